@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Twofold.Engine.Core;
+
+/// <summary>
+/// Deep copy of an entity subtree. Each component is a new instance with its copyable fields copied
+/// (public instance fields and fields marked <see cref="SerializeFieldAttribute"/>, through the class
+/// hierarchy); references into the copied subtree are remapped, lists and arrays element by element.
+/// </summary>
+internal static class EntityCloner
+{
+    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+
+    public static Entity Clone(Entity original, Entity? parent, bool worldPositionStays) =>
+        Clone(original, parent, worldPositionStays, out _);
+
+    public static Entity Clone(Entity original, Entity? parent, bool worldPositionStays, out Dictionary<object, object> map)
+    {
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        Scene scene = original.Scene;
+        var pairs = new List<(Component From, Component To)>();
+        Entity copy = CopyTree(original, parent, map, pairs, isRoot: true);
+
+        if (worldPositionStays && parent != null)
+        {
+            // Keep the original's world placement under the new parent.
+            copy.Transform.Position = original.Transform.Position;
+        }
+
+        foreach (var (from, to) in pairs) CopyFields(from, to, map);
+        if (copy.ActiveInHierarchy) scene.WakeClone(copy);
+        return copy;
+    }
+
+    private static Entity CopyTree(Entity src, Entity? parent, Dictionary<object, object> map,
+        List<(Component, Component)> pairs, bool isRoot)
+    {
+        var dst = new Entity(src.Name, parent, src.Transform is RectTransform);
+        dst.SetActiveSelfSilently(src.ActiveSelf);
+        dst.Transform.CopyValuesFrom(src.Transform);
+        map[src] = dst;
+        map[src.Transform] = dst.Transform;
+        foreach (Component c in src.Components)
+        {
+            if (c.IsDestroyedInternal) continue;
+            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            clone.Enabled = c.Enabled;
+            dst.Attach(clone, deferAwake: true);
+            map[c] = clone;
+            pairs.Add((c, clone));
+        }
+        foreach (Transform child in src.Transform.Children)
+            CopyTree(child.Entity, dst, map, pairs, isRoot: false);
+        return dst;
+    }
+
+    private static FieldInfo[] CopyableFields(Type type)
+    {
+        lock (s_fields)
+        {
+            if (s_fields.TryGetValue(type, out FieldInfo[]? cached)) return cached;
+            var list = new List<FieldInfo>();
+            for (Type? t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    bool marked = f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), inherit: true);
+                    if (!marked || f.IsDefined(typeof(NonSerializedAttribute), inherit: false) || f.IsInitOnly && !f.IsPublic) continue;
+                    if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                    if (typeof(INotCopied).IsAssignableFrom(f.FieldType)) continue;
+                    list.Add(f);
+                }
+            }
+            FieldInfo[] result = list.ToArray();
+            s_fields[type] = result;
+            return result;
+        }
+    }
+
+    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    {
+        foreach (FieldInfo f in CopyableFields(from.GetType()))
+        {
+            object? value = f.GetValue(from);
+            f.SetValue(to, Remap(value, f.FieldType, map));
+        }
+    }
+
+    private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case Entity or Transform or Component:
+                return map.TryGetValue(value, out object? mapped) ? mapped : value;
+            case string:
+                return value;
+            case Array array:
+            {
+                Type element = array.GetType().GetElementType()!;
+                var copy = Array.CreateInstance(element, array.Length);
+                for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), element, map), i);
+                return copy;
+            }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                Type element = value.GetType().GetGenericArguments()[0];
+                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                foreach (object? item in list) copy.Add(Remap(item, element, map));
+                return copy;
+            }
+            default:
+                return value;
+        }
+    }
+}

@@ -1,0 +1,368 @@
+using System.Reflection;
+using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Routines;
+
+namespace Twofold.Engine.Core;
+
+/// <summary>
+/// The loaded scene: its root entities, every live component, and the lifecycle that drives them.
+/// </summary>
+public sealed class Scene
+{
+    private static readonly Dictionary<Type, (int Order, bool Updates, bool LateUpdates)> s_typeInfo = new();
+
+    private readonly List<Transform> _roots = new();
+    private readonly List<Component> _all = new();
+    private readonly List<Component> _updaters = new();
+    private readonly List<Component> _lateUpdaters = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<object> _destroyQueue = new();
+    private Component[] _snapshot = new Component[64];
+    private long _sequence;
+    private int _loadDepth;
+
+    public Scene()
+    {
+        Routines = new RoutineScheduler();
+    }
+
+    /// <summary>The scene new entities join.</summary>
+    public static Scene? Current { get; internal set; }
+
+    public RoutineScheduler Routines { get; }
+
+    public IReadOnlyList<Transform> Roots => _roots;
+
+    internal List<Transform> RootList => _roots;
+
+    internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+
+    /// <summary>True while a builder runs inside <see cref="Load"/>: creation hooks wait for the end of it.</summary>
+    public bool IsLoading => _loadDepth > 0;
+
+    /// <summary>
+    /// Builds the scene: creation hooks of everything built inside wait until the builder returns, then
+    /// run ordered by execution order (lower first), each component's OnEnable right after its Awake.
+    /// </summary>
+    public void Load(Action builder)
+    {
+        _loadDepth++;
+        try { builder(); }
+        finally { _loadDepth--; }
+        if (_loadDepth > 0) return;
+
+        Component[] pending = _pendingAwake.ToArray();
+        _pendingAwake.Clear();
+        Array.Sort(pending, CompareOrder);
+        foreach (Component c in pending)
+        {
+            if (c.IsDestroyedInternal || c.Awoken || !c.Entity.ActiveInHierarchy) continue;
+            Wake(c);
+        }
+    }
+
+    internal static int OrderOf(Type type) => InfoOf(type).Order;
+
+    private static (int Order, bool Updates, bool LateUpdates) InfoOf(Type type)
+    {
+        lock (s_typeInfo)
+        {
+            if (s_typeInfo.TryGetValue(type, out var info)) return info;
+            int order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+            info = (order, Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
+            s_typeInfo[type] = info;
+            return info;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    private static int CompareOrder(Component a, Component b)
+    {
+        int c = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    internal void OnEntityCreated(Entity entity)
+    {
+        // An entity created under an inactive parent starts inactive in the hierarchy; nothing to run yet.
+    }
+
+    internal void OnComponentAdded(Component c, bool deferAwake)
+    {
+        c.Sequence = ++_sequence;
+        _all.Add(c);
+        var info = InfoOf(c.GetType());
+        if (info.Updates) InsertSorted(_updaters, c);
+        if (info.LateUpdates) InsertSorted(_lateUpdaters, c);
+        _pendingStart.Add(c);
+        if (deferAwake) return;
+        if (IsLoading) { _pendingAwake.Add(c); return; }
+        if (c.Entity.ActiveInHierarchy) Wake(c);
+    }
+
+    private static void InsertSorted(List<Component> list, Component c)
+    {
+        int i = list.BinarySearch(c, Comparer<Component>.Create(CompareOrder));
+        list.Insert(i < 0 ? ~i : i, c);
+    }
+
+    /// <summary>Awake, then OnEnable when enabled.</summary>
+    internal void Wake(Component c)
+    {
+        c.Awoken = true;
+        Invoke(c, static x => x.Awake());
+        if (c.Enabled && !c.IsDestroyedInternal && c.Entity.ActiveInHierarchy && !c.EnableNotified)
+        {
+            c.EnableNotified = true;
+            Invoke(c, static x => x.OnEnable());
+        }
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (IsLoading || !c.Awoken || c.IsDestroyedInternal || !c.Entity.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnableNotified)
+        {
+            c.EnableNotified = true;
+            Invoke(c, static x => x.OnEnable());
+        }
+        else if (!c.Enabled && c.EnableNotified)
+        {
+            c.EnableNotified = false;
+            Invoke(c, static x => x.OnDisable());
+        }
+    }
+
+    /// <summary>Runs activation hooks over the part of <paramref name="root"/>'s tree whose state changed.</summary>
+    internal void PropagateActivation(Entity root, bool active)
+    {
+        if (IsLoading) return;
+        if (active) Activate(root);
+        else Deactivate(root);
+    }
+
+    private void Activate(Entity e)
+    {
+        if (!e.ActiveSelf || e.IsDestroyed) return;
+        // Iterate over a copy: a hook may add components.
+        foreach (Component c in e.Components.ToArray())
+        {
+            if (c.IsDestroyedInternal || !e.ActiveInHierarchy) continue;
+            if (!c.Awoken) Wake(c);
+            else if (c.Enabled && !c.EnableNotified)
+            {
+                c.EnableNotified = true;
+                Invoke(c, static x => x.OnEnable());
+            }
+        }
+        foreach (Transform child in e.Transform.Children.ToArray())
+            if (e.ActiveInHierarchy) Activate(child.Entity);
+    }
+
+    private void Deactivate(Entity e)
+    {
+        foreach (Component c in e.Components.ToArray())
+        {
+            if (c.EnableNotified)
+            {
+                c.EnableNotified = false;
+                Invoke(c, static x => x.OnDisable());
+            }
+            Routines.StopAll(c);
+        }
+        foreach (Transform child in e.Transform.Children.ToArray())
+            if (child.Entity.ActiveSelf) Deactivate(child.Entity);
+    }
+
+    internal void QueueDestroy(object target)
+    {
+        switch (target)
+        {
+            case Entity e when !e.DestroyPending:
+                e.DestroyPending = true;
+                _destroyQueue.Add(e);
+                break;
+            case Component c:
+                _destroyQueue.Add(c);
+                break;
+        }
+    }
+
+    /// <summary>Carries out the destroys queued so far: OnDisable, then OnDestroy, children included.</summary>
+    public void FlushDestroys()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            object[] batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (object o in batch)
+            {
+                if (o is Entity e) DestroyNow(e);
+                else if (o is Component c) DestroyNow(c);
+            }
+        }
+    }
+
+    private void DestroyNow(Entity e)
+    {
+        if (e.IsDestroyed) return;
+        if (e.ActiveInHierarchy) Deactivate(e);
+        TearDown(e);
+        e.Transform.DetachForDestroy();
+    }
+
+    private void TearDown(Entity e)
+    {
+        foreach (Transform child in e.Transform.Children.ToArray()) TearDown(child.Entity);
+        foreach (Component c in e.Components.ToArray()) Remove(c, detach: false);
+        e.IsDestroyed = true;
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyedInternal) return;
+        if (c.EnableNotified)
+        {
+            c.EnableNotified = false;
+            Invoke(c, static x => x.OnDisable());
+        }
+        Remove(c, detach: true);
+    }
+
+    private void Remove(Component c, bool detach)
+    {
+        if (c.IsDestroyedInternal) return;
+        Routines.StopAll(c);
+        if (c.Awoken) Invoke(c, static x => x.OnDestroy());
+        c.IsDestroyedInternal = true;
+        _all.Remove(c);
+        _updaters.Remove(c);
+        _lateUpdaters.Remove(c);
+        _pendingStart.Remove(c);
+        if (detach) c.Entity.RemoveComponentInternal(c);
+    }
+
+    /// <summary>Start for every enabled, active component that has not started, in execution order.</summary>
+    public void RunStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        int n = Snapshot(_pendingStart);
+        Array.Sort(_snapshot, 0, n, Comparer<Component>.Create(CompareOrder));
+        for (int i = 0; i < n; i++)
+        {
+            Component c = _snapshot[i];
+            if (c.Started || c.IsDestroyedInternal || !c.Awoken || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            _pendingStart.Remove(c);
+            Invoke(c, static x => x.Start());
+        }
+        Array.Clear(_snapshot, 0, n);
+    }
+
+    public void RunUpdates() => RunEach(_updaters, late: false);
+
+    public void RunLateUpdates() => RunEach(_lateUpdaters, late: true);
+
+    private void RunEach(List<Component> list, bool late)
+    {
+        int n = Snapshot(list);
+        for (int i = 0; i < n; i++)
+        {
+            Component c = _snapshot[i];
+            if (!c.Started || c.IsDestroyedInternal || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (late) c.LateUpdate();
+                else c.Update();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex);
+            }
+        }
+        Array.Clear(_snapshot, 0, n);
+    }
+
+    private int Snapshot(List<Component> list)
+    {
+        if (_snapshot.Length < list.Count) _snapshot = new Component[Math.Max(list.Count, _snapshot.Length * 2)];
+        list.CopyTo(_snapshot);
+        return list.Count;
+    }
+
+    private static void Invoke(Component c, Action<Component> hook)
+    {
+        try { hook(c); }
+        catch (Exception ex) { Log.Exception(ex); }
+    }
+
+    /// <summary>Delivers OnApplicationPause to every awake component.</summary>
+    public void NotifyPause(bool paused)
+    {
+        foreach (Component c in _all.ToArray())
+            if (c.Awoken && !c.IsDestroyedInternal) Invoke(c, x => x.OnApplicationPause(paused));
+    }
+
+    /// <summary>Quit: OnApplicationQuit to all, then OnDisable, then OnDestroy.</summary>
+    public void NotifyQuitAndUnload()
+    {
+        Component[] all = _all.ToArray();
+        foreach (Component c in all)
+            if (c.Awoken && !c.IsDestroyedInternal) Invoke(c, static x => x.OnApplicationQuit());
+        foreach (Component c in all)
+            if (c.EnableNotified && !c.IsDestroyedInternal)
+            {
+                c.EnableNotified = false;
+                Invoke(c, static x => x.OnDisable());
+            }
+        foreach (Transform root in _roots.ToArray()) TearDown(root.Entity);
+        _roots.Clear();
+    }
+
+    /// <summary>The first live component of type <typeparamref name="T"/>, by creation order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (Component c in _all)
+            if (c is T t && !c.IsDestroyedInternal && (includeInactive || c.IsActiveAndEnabled)) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (Component c in _all)
+            if (c is T t && !c.IsDestroyedInternal && (includeInactive || c.IsActiveAndEnabled)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>Finds a root entity by name.</summary>
+    public Entity? FindRoot(string name)
+    {
+        foreach (Transform t in _roots)
+            if (t.Entity.Name == name) return t.Entity;
+        return null;
+    }
+
+    /// <summary>Wakes a clone's components inside Instantiate, depth first.</summary>
+    internal void WakeClone(Entity e)
+    {
+        if (IsLoading)
+        {
+            CollectPendingAwake(e);
+            return;
+        }
+        Activate(e);
+    }
+
+    private void CollectPendingAwake(Entity e)
+    {
+        foreach (Component c in e.Components) _pendingAwake.Add(c);
+        foreach (Transform child in e.Transform.Children) CollectPendingAwake(child.Entity);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace Twofold.Engine.Diagnostics;
+
+/// <summary>
+/// The engine log: information, warning, error and exception lines go to every sink and raise
+/// <see cref="MessageReceived"/> on the main thread.
+/// </summary>
+public static class Log
+{
+    private static readonly object s_gate = new();
+    private static ILogSink[] s_sinks = [];
+
+    /// <summary>Lines below this kind are dropped before any formatting or writing.</summary>
+    public static LogType MinimumLevel { get; set; } = LogType.Info;
+
+    /// <summary>Raised on the main thread for every line written: message, stack trace and kind.</summary>
+    public static event Action<LogMessage>? MessageReceived;
+
+    /// <summary>Posts notifications raised off the main thread; set by the engine runtime.</summary>
+    internal static Func<bool>? IsMainThread { get; set; }
+
+    internal static Action<Action>? PostToMainThread { get; set; }
+
+    public static bool IsEnabled(LogType type) => type >= MinimumLevel;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (s_gate) s_sinks = [.. s_sinks, sink];
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (s_gate) s_sinks = s_sinks.Where(s => s != sink).ToArray();
+    }
+
+    public static void Info(string message)
+    {
+        if (LogType.Info < MinimumLevel) return;
+        Write(message, string.Empty, LogType.Info);
+    }
+
+    public static void Warning(string message)
+    {
+        if (LogType.Warning < MinimumLevel) return;
+        Write(message, string.Empty, LogType.Warning);
+    }
+
+    public static void Error(string message)
+    {
+        if (LogType.Error < MinimumLevel) return;
+        Write(message, new StackTrace(1, true).ToString(), LogType.Error);
+    }
+
+    public static void Exception(Exception exception)
+    {
+        Write($"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? string.Empty, LogType.Exception);
+    }
+
+    private static void Write(string message, string stackTrace, LogType type)
+    {
+        var line = new LogMessage(message, stackTrace, type, DateTime.Now);
+        foreach (ILogSink sink in s_sinks)
+        {
+            try { sink.Write(line); }
+            catch (Exception) { /* a failing sink must not take the game down */ }
+        }
+
+        Action<LogMessage>? handlers = MessageReceived;
+        if (handlers == null) return;
+        if (IsMainThread == null || IsMainThread() || PostToMainThread == null) Raise(handlers, line);
+        else PostToMainThread(() => Raise(MessageReceived, line));
+    }
+
+    private static void Raise(Action<LogMessage>? handlers, LogMessage line)
+    {
+        if (handlers == null) return;
+        foreach (Action<LogMessage> h in handlers.GetInvocationList().Cast<Action<LogMessage>>())
+        {
+            try { h(line); }
+            catch (Exception) { /* listeners that throw are not allowed to recurse into the log */ }
+        }
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Twofold.Engine.Audio;
+using Twofold.Engine.Core;
+using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Events;
+using Twofold.Engine.Input;
+using Twofold.Engine.Mathematics;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using Twofold.Engine.Threading;
+using Twofold.Engine.Timing;
+using Twofold.Engine.Tweens;
+
+namespace Twofold.Engine;
+
+/// <summary>
+/// One running engine: the scene, the clocks, input, routines, main-thread continuations, tweens, layout and
+/// drawing, stepped one frame at a time by a host (the window or the headless test host).
+/// </summary>
+/// <remarks>
+/// A frame, in order: clocks advance and application notifications are delivered; input is read and pointer
+/// events and keys are dispatched; Start, then Update; routines resume, then main-thread continuations; tweens
+/// advance, then LateUpdate; destroys are carried out; layout, then drawing; end-of-frame routines, screen
+/// captures, present; late destroys; the preference store flushes what changed.
+/// </remarks>
+public sealed class EngineRuntime : IDisposable
+{
+    private readonly List<string> _captureRequests = new();
+    private readonly Queue<bool> _pauseNotifications = new();
+    private bool _quitRequested;
+
+    public EngineRuntime(IRenderBackend renderer, IInputBackend input, IAudioBackend audio, TimeProvider timeProvider)
+    {
+        if (Current != null) throw new InvalidOperationException("An engine is already running in this process.");
+        RenderBackend = renderer;
+        InputBackend = input;
+        Audio = audio;
+        Clock = new Clock(timeProvider);
+        Scene = new Scene();
+        Scene.Routines.Bind(Clock);
+        MainThread = new MainThreadContext();
+        MainThread.Install();
+        Log.IsMainThread = () => MainThread.IsMainThread;
+        Log.PostToMainThread = a => MainThread.Post(_ => a(), null);
+        Current = this;
+        Scene.Current = Scene;
+    }
+
+    /// <summary>The engine the static facades (time, input, screen, application) read.</summary>
+    public static EngineRuntime? Current { get; private set; }
+
+    public Scene Scene { get; }
+    public Clock Clock { get; }
+    public InputState Input { get; } = new();
+    public MainThreadContext MainThread { get; }
+    public FrameRenderer Renderer { get; } = new();
+    public EventSystem Events { get; } = new();
+    public TweenManager Tweens { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public IRenderBackend RenderBackend { get; }
+    public IInputBackend InputBackend { get; }
+    public IAudioBackend Audio { get; }
+
+    /// <summary>The colour behind everything, the letterbox bars included.</summary>
+    public Color ClearColor { get; set; } = new(0.1f, 0.1f, 0.1f);
+
+    /// <summary>Called at the end of every frame that may have changed stored preferences.</summary>
+    public Action? EndOfFrameFlush { get; set; }
+
+    /// <summary>True once quit was delivered: the host stops stepping.</summary>
+    public bool HasQuit { get; private set; }
+
+    /// <summary>Asks for OnApplicationPause(paused) at the start of the next frame.</summary>
+    public void NotifyPause(bool paused)
+    {
+        lock (_pauseNotifications) _pauseNotifications.Enqueue(paused);
+    }
+
+    /// <summary>Asks for the quit sequence at the start of the next frame (safe from any thread).</summary>
+    public void RequestQuit() => Volatile.Write(ref _quitRequested, true);
+
+    public bool QuitRequested => Volatile.Read(ref _quitRequested);
+
+    /// <summary>Captures the screen to <paramref name="path"/> at the end of this frame.</summary>
+    public void RequestCapture(string path) => _captureRequests.Add(path);
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        if (HasQuit) return;
+
+        // 1. Clocks and application notifications.
+        Clock.Advance(unscaledDelta);
+        DeliverPauseNotifications();
+        if (QuitRequested)
+        {
+            Quit();
+            return;
+        }
+
+        // 2. Input.
+        InputBackend.Poll(Input);
+        Input.BeginFrame();
+        Events.Process(Input, Renderer.RaycastTargets);
+        foreach (Key key in Input.KeysDown) Twofold.Engine.Input.Input.RaiseKeyPressed(key);
+
+        // 3. Start, then Update.
+        Scene.RunStarts();
+        Scene.RunUpdates();
+
+        // 4. Routines, then main-thread continuations.
+        Scene.Routines.ResumeFrame();
+        MainThread.RunPending();
+
+        // 5. Tweens, then LateUpdate.
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        Scene.RunLateUpdates();
+        Scene.FlushDestroys();
+
+        // 6. Layout, then drawing.
+        Renderer.Layout(Scene, Screen.Size);
+        Renderer.Draw();
+        RenderBackend.Render(Renderer.DrawList, ClearColor);
+
+        // 7. End of frame: routines, captures, present; late destroys; stored preferences.
+        Scene.Routines.ResumeEndOfFrame();
+        foreach (string path in _captureRequests)
+        {
+            try { RenderBackend.CaptureScreen(path); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+        _captureRequests.Clear();
+        RenderBackend.Present();
+        Scene.FlushDestroys();
+        EndOfFrameFlush?.Invoke();
+    }
+
+    private void DeliverPauseNotifications()
+    {
+        while (true)
+        {
+            bool paused;
+            lock (_pauseNotifications)
+            {
+                if (_pauseNotifications.Count == 0) return;
+                paused = _pauseNotifications.Dequeue();
+            }
+            Scene.NotifyPause(paused);
+        }
+    }
+
+    /// <summary>OnApplicationQuit, OnDisable, OnDestroy for everything, then a last flush.</summary>
+    public void Quit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        Scene.NotifyQuitAndUnload();
+        EndOfFrameFlush?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        if (Current == this)
+        {
+            Current = null;
+            Scene.Current = null;
+            Log.IsMainThread = null;
+            Log.PostToMainThread = null;
+        }
+        if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(null);
+    }
+
+    /// <summary>The screen size as layout sees it.</summary>
+    public Vector2 ScreenSize => Screen.Size;
+}

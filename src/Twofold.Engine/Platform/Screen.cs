@@ -1,0 +1,18 @@
+using System.Numerics;
+using Twofold.Engine.Mathematics;
+
+namespace Twofold.Engine.Platform;
+
+/// <summary>The running engine's screen readings, for components.</summary>
+public static class Screen
+{
+    private static ScreenInfo S => EngineRuntime.Current?.Screen ?? throw new InvalidOperationException("The engine is not running.");
+
+    public static float Width => S.Size.X;
+    public static float Height => S.Size.Y;
+    public static Vector2 Size => S.Size;
+    public static Vector2 MonitorResolution => S.MonitorResolution;
+    public static Rect SafeArea => S.SafeArea;
+    public static float Dpi => S.Dpi;
+    public static int RefreshRate => S.RefreshRate;
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Twofold.Engine.Mathematics;
+
+namespace Twofold.Engine.Platform;
+
+/// <summary>The window and the monitor as the host reads them each frame.</summary>
+public sealed class ScreenInfo
+{
+    /// <summary>The window's drawing area in screen units; layout and swipe thresholds use it.</summary>
+    public Vector2 Size { get; set; } = new(414f, 896f);
+
+    /// <summary>The monitor's current resolution, a separate reading from the window.</summary>
+    public Vector2 MonitorResolution { get; set; } = new(1920f, 1080f);
+
+    /// <summary>The area free of notches and system bars; the whole window unless simulated.</summary>
+    public Rect? SimulatedSafeArea { get; set; }
+
+    public Rect SafeArea => SimulatedSafeArea ?? new Rect(0, 0, Size.X, Size.Y);
+
+    /// <summary>Dots per inch of the drawing area.</summary>
+    public float Dpi { get; set; } = 96f;
+
+    /// <summary>The monitor's refresh rate; 60 where the system reports none.</summary>
+    public int RefreshRate { get; set; } = 60;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Twofold.Engine.Mathematics;
+
+namespace Twofold.Engine.Rendering;
+
+/// <summary>
+/// One thing drawn this frame, in screen units with the origin at the bottom left. Boxes are given by their
+/// centre, size and rotation (degrees, counter-clockwise) so that scaled and turned elements draw true.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public Vector2 Center;
+    public Vector2 Size;
+    public float Rotation;
+    public Color Color;
+    public float CornerRadius;
+    public Sprite? Sprite;
+    public string? Text;
+    public Font? Font;
+    public float FontSize;
+    public Rect Clip;
+    /// <summary>The component that drew it, for tests and tools.</summary>
+    public object? Source;
+
+    /// <summary>The axis-aligned box, ignoring rotation.</summary>
+    public readonly Rect Box => new(Center.X - Size.X / 2f, Center.Y - Size.Y / 2f, Size.X, Size.Y);
+}

@@ -1,0 +1,15 @@
+namespace Twofold.Engine.Rendering;
+
+/// <summary>An image loaded from the content (PNG bytes), uploaded by the render backend on first use.</summary>
+public sealed class Texture(string name, byte[] png, int width, int height)
+{
+    public string Name { get; } = name;
+    public byte[] Png { get; } = png;
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+
+    /// <summary>What the render backend keeps for this image.</summary>
+    public object? BackendData { get; set; }
+
+    public override string ToString() => Name;
+}
