@@ -10,7 +10,7 @@ namespace Twofold.Engine.Core;
 /// </summary>
 internal static class EntityCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> s_fields = new();
+    private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
 
     public static Entity Clone(Entity original, Entity? parent, bool worldPositionStays) =>
         Clone(original, parent, worldPositionStays, out _);
@@ -57,9 +57,9 @@ internal static class EntityCloner
 
     private static FieldInfo[] CopyableFields(Type type)
     {
-        lock (s_fields)
+        lock (_fields)
         {
-            if (s_fields.TryGetValue(type, out FieldInfo[]? cached)) return cached;
+            if (_fields.TryGetValue(type, out FieldInfo[]? cached)) return cached;
             var list = new List<FieldInfo>();
             for (Type? t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
             {
@@ -73,7 +73,7 @@ internal static class EntityCloner
                 }
             }
             FieldInfo[] result = list.ToArray();
-            s_fields[type] = result;
+            _fields[type] = result;
             return result;
         }
     }

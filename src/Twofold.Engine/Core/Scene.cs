@@ -9,7 +9,7 @@ namespace Twofold.Engine.Core;
 /// </summary>
 public sealed class Scene
 {
-    private static readonly Dictionary<Type, (int Order, bool Updates, bool LateUpdates)> s_typeInfo = new();
+    private static readonly Dictionary<Type, (int Order, bool Updates, bool LateUpdates)> _typeInfo = new();
 
     private readonly List<Transform> _roots = new();
     private readonly List<Component> _all = new();
@@ -66,12 +66,12 @@ public sealed class Scene
 
     private static (int Order, bool Updates, bool LateUpdates) InfoOf(Type type)
     {
-        lock (s_typeInfo)
+        lock (_typeInfo)
         {
-            if (s_typeInfo.TryGetValue(type, out var info)) return info;
+            if (_typeInfo.TryGetValue(type, out var info)) return info;
             int order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
             info = (order, Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
-            s_typeInfo[type] = info;
+            _typeInfo[type] = info;
             return info;
         }
     }

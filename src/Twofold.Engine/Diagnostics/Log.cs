@@ -8,8 +8,8 @@ namespace Twofold.Engine.Diagnostics;
 /// </summary>
 public static class Log
 {
-    private static readonly object s_gate = new();
-    private static ILogSink[] s_sinks = [];
+    private static readonly object _gate = new();
+    private static ILogSink[] _sinks = [];
 
     /// <summary>Lines below this kind are dropped before any formatting or writing.</summary>
     public static LogType MinimumLevel { get; set; } = LogType.Info;
@@ -26,12 +26,12 @@ public static class Log
 
     public static void AddSink(ILogSink sink)
     {
-        lock (s_gate) s_sinks = [.. s_sinks, sink];
+        lock (_gate) _sinks = [.. _sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (s_gate) s_sinks = s_sinks.Where(s => s != sink).ToArray();
+        lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
     }
 
     public static void Info(string message)
@@ -60,7 +60,7 @@ public static class Log
     private static void Write(string message, string stackTrace, LogType type)
     {
         var line = new LogMessage(message, stackTrace, type, DateTime.Now);
-        foreach (ILogSink sink in s_sinks)
+        foreach (ILogSink sink in _sinks)
         {
             try { sink.Write(line); }
             catch (Exception) { /* a failing sink must not take the game down */ }

@@ -3,7 +3,7 @@ namespace Twofold.Engine.Hosting;
 /// <summary>The PNG chunk checksum (CRC-32, polynomial 0xEDB88320).</summary>
 internal static class PngCrc
 {
-    private static readonly uint[] s_table = MakeTable();
+    private static readonly uint[] _table = MakeTable();
 
     private static uint[] MakeTable()
     {
@@ -20,8 +20,8 @@ internal static class PngCrc
     public static uint Compute(ReadOnlySpan<byte> a, ReadOnlySpan<byte> b)
     {
         uint c = 0xFFFFFFFFu;
-        foreach (byte x in a) c = s_table[(c ^ x) & 0xFF] ^ (c >> 8);
-        foreach (byte x in b) c = s_table[(c ^ x) & 0xFF] ^ (c >> 8);
+        foreach (byte x in a) c = _table[(c ^ x) & 0xFF] ^ (c >> 8);
+        foreach (byte x in b) c = _table[(c ^ x) & 0xFF] ^ (c >> 8);
         return c ^ 0xFFFFFFFFu;
     }
 }
