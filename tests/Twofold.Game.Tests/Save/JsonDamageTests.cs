@@ -129,7 +129,8 @@ public class JsonDamageTests
     [Fact]
     public void Random_and_damaged_files_never_raise_and_always_give_a_usable_record()
     {
-        using var sandbox = new SaveSandbox();
+        // Errors are filtered out here: each one records a stack trace, which would dominate the run.
+        using var sandbox = new SaveSandbox(logLevel: Twofold.Engine.Diagnostics.LogType.Exception);
         _damage.Sample(bytes =>
         {
             File.WriteAllBytes(sandbox.SavePath, bytes);

@@ -20,7 +20,7 @@ internal static class StoredText
         {
             return parse();
         }
-        catch (FormatException ex)
+        catch (Exception ex) when (ex is FormatException or OverflowException)
         {
             Log.Error($"[SAVE LOADER] Error : {what} could not be read ({ex.Message}); it keeps the value of a new record.");
             return fallback;

@@ -21,8 +21,9 @@ public sealed class UserDefaultsSaveWriter : ISaveWriter
         List<int> board = data.Tiles is { Count: >= StoredBoard.CELL_COUNT } ? data.Tiles : StoredBoard.CreateDefault();
         if (data.ShouldResumeChallenge)
         {
+            // A challenge without counts is stored with none rather than failing the write.
             SaveExtractor.SaveChallengeData(data.CurrentChallenge, data.RemainingChallengeMoves,
-                FormatChallengeMovesArray(data.ChallengeTilesObtained!), FormatBoardArray(board));
+                FormatChallengeMovesArray(data.ChallengeTilesObtained ?? []), FormatBoardArray(board));
         }
         else
         {
