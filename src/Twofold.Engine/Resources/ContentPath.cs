@@ -16,16 +16,16 @@ internal static class ContentPath
             problem = "no path was given";
             return false;
         }
+        if (path.StartsWith('/') || Path.IsPathRooted(path))
+        {
+            problem = "content paths are relative to the content folder";
+            return false;
+        }
         string p = folder ? path.TrimEnd('/') : path;
         if (p.Length == 0)
         {
             if (folder) return true;
             problem = "the path is empty";
-            return false;
-        }
-        if (p[0] == '/' || Path.IsPathRooted(p))
-        {
-            problem = "content paths are relative to the content folder";
             return false;
         }
         if (p.Contains('\\') || p.Contains('\0'))
