@@ -1,4 +1,4 @@
-namespace Twofold.Engine.Resources;
+namespace Twofold.Engine.Content;
 
 /// <summary>
 /// Every file under the content folder by its '/'-separated relative path, read once. Lookups compare names

@@ -3,7 +3,7 @@ using Twofold.Engine.Audio;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Rendering;
 
-namespace Twofold.Engine.Resources;
+namespace Twofold.Engine.Content;
 
 /// <summary>
 /// Content packed with the application, loaded by path relative to <see cref="ContentRoot.Folder"/> without the

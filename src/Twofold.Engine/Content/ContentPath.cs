@@ -1,4 +1,4 @@
-namespace Twofold.Engine.Resources;
+namespace Twofold.Engine.Content;
 
 /// <summary>Checks content paths: '/'-separated, relative, and never stepping out of the content folder.</summary>
 internal static class ContentPath

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Twofold.Engine.Resources;
+namespace Twofold.Engine.Content;
 
 /// <summary>The header checks that turn content bytes into assets, so a wrong or broken file is caught at load.</summary>
 internal static class AssetFormats

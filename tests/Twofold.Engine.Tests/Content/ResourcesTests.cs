@@ -1,10 +1,10 @@
 using System.Text;
 using Twofold.Engine.Hosting;
-using Twofold.Engine.Resources;
+using Twofold.Engine.Content;
 using Twofold.Engine.Tests.Storage;
-using Content = Twofold.Engine.Resources.Resources;
+using Packed = Twofold.Engine.Content.Resources;
 
-namespace Twofold.Engine.Tests.Resources;
+namespace Twofold.Engine.Tests.Content;
 
 public sealed class ResourcesTests : IDisposable
 {
@@ -49,50 +49,50 @@ public sealed class ResourcesTests : IDisposable
     [Fact]
     public void Text_loads_by_its_path_without_extension_and_drops_the_byte_order_mark()
     {
-        Assert.Equal("level 1\nlevel 2", Content.LoadText("Game Design/challenges"));
-        Assert.Equal("Hello", Content.LoadText("Localization/Texts/English"));
+        Assert.Equal("level 1\nlevel 2", Packed.LoadText("Game Design/challenges"));
+        Assert.Equal("Hello", Packed.LoadText("Localization/Texts/English"));
         // The raw bytes keep everything.
-        Assert.Equal(0xEF, Content.LoadBytes("Game Design/challenges")![0]);
-        Assert.Equal("Bonjour", Content.LoadText("Localization/Texts/Français.txt"));
+        Assert.Equal(0xEF, Packed.LoadBytes("Game Design/challenges")![0]);
+        Assert.Equal("Bonjour", Packed.LoadText("Localization/Texts/Français.txt"));
     }
 
     [Fact]
     public void A_texture_knows_its_size_and_a_sprite_covers_it_all()
     {
-        var texture = Content.LoadTexture("Images/tile")!;
+        var texture = Packed.LoadTexture("Images/tile")!;
         Assert.Equal((3, 5), (texture.Width, texture.Height));
         Assert.Equal("tile", texture.Name);
         Assert.Equal(_png, texture.Png);
 
-        var sprite = Content.LoadSprite("Images/tile")!;
+        var sprite = Packed.LoadSprite("Images/tile")!;
         Assert.Same(texture, sprite.Texture);
         Assert.Equal(new System.Numerics.Vector2(3, 5), sprite.Size);
-        Assert.Same(sprite, Content.LoadSprite("Images/tile"));
+        Assert.Same(sprite, Packed.LoadSprite("Images/tile"));
     }
 
     [Fact]
     public void Every_clip_under_a_folder_loads_by_its_name_and_is_the_same_object_as_a_single_load()
     {
-        var clips = Content.LoadAllAudioClips("Audio/SFX");
+        var clips = Packed.LoadAllAudioClips("Audio/SFX");
 
         Assert.Equal(["whoosh", "merge", "move"], clips.Select(c => c.Name));
-        Assert.Same(clips[1], Content.LoadAudioClip("Audio/SFX/merge"));
+        Assert.Same(clips[1], Packed.LoadAudioClip("Audio/SFX/merge"));
         Assert.Equal(Wav(), clips[1].Wav);
     }
 
     [Fact]
     public void Texts_and_sprites_under_a_folder_load_without_the_other_kinds()
     {
-        Assert.Equal(["English", "Français"], Content.LoadAllTexts("Localization/Texts").Select(t => t.Name));
-        Assert.Equal(["notes"], Content.LoadAllSprites("Localization/Texts/").Select(s => s.Name));
+        Assert.Equal(["English", "Français"], Packed.LoadAllTexts("Localization/Texts").Select(t => t.Name));
+        Assert.Equal(["notes"], Packed.LoadAllSprites("Localization/Texts/").Select(s => s.Name));
         // The whole content, in path order; the broken image is left out.
-        Assert.Equal(["tile", "notes"], Content.LoadAllSprites("").Select(s => s.Name));
+        Assert.Equal(["tile", "notes"], Packed.LoadAllSprites("").Select(s => s.Name));
     }
 
     [Fact]
     public void A_font_loads_with_its_bytes()
     {
-        var font = Content.LoadFont("Fonts/Main")!;
+        var font = Packed.LoadFont("Fonts/Main")!;
 
         Assert.Equal("Main", font.Name);
         Assert.Equal(12, font.Data.Length);
@@ -112,8 +112,8 @@ public sealed class ResourcesTests : IDisposable
     [InlineData(null)]
     public void A_missing_misspelt_or_escaping_path_gives_null_and_a_warning(string? path)
     {
-        Assert.Null(Content.LoadText(path!));
-        Assert.Null(Content.LoadBytes(path!));
+        Assert.Null(Packed.LoadText(path!));
+        Assert.Null(Packed.LoadBytes(path!));
         Assert.Equal(2, _log.Warnings.Count());
     }
 
@@ -124,32 +124,32 @@ public sealed class ResourcesTests : IDisposable
     [InlineData("audio/sfx")]
     public void A_missing_or_escaping_folder_gives_nothing_and_a_warning(string folder)
     {
-        Assert.Empty(Content.LoadAllAudioClips(folder));
+        Assert.Empty(Packed.LoadAllAudioClips(folder));
         Assert.Single(_log.Warnings);
     }
 
     [Fact]
     public void A_file_of_the_wrong_kind_or_with_a_broken_header_gives_null()
     {
-        Assert.Null(Content.LoadAudioClip("Audio/SFX/readme"));
-        Assert.Null(Content.LoadAudioClip("Audio/broken"));
-        Assert.Null(Content.LoadTexture("Images/broken"));
-        Assert.Null(Content.LoadFont("Images/tile"));
+        Assert.Null(Packed.LoadAudioClip("Audio/SFX/readme"));
+        Assert.Null(Packed.LoadAudioClip("Audio/broken"));
+        Assert.Null(Packed.LoadTexture("Images/broken"));
+        Assert.Null(Packed.LoadFont("Images/tile"));
         Assert.Equal(4, _log.Warnings.Count());
         // The broken one is left out of a folder load.
-        Assert.Single(Content.LoadAllSprites("Images"));
+        Assert.Single(Packed.LoadAllSprites("Images"));
     }
 
     [Fact]
     public void Moving_the_content_root_drops_the_cached_assets()
     {
-        var first = Content.LoadAudioClip("Audio/SFX/merge");
-        Assert.Same(first, Content.LoadAudioClip("Audio/SFX/merge"));
+        var first = Packed.LoadAudioClip("Audio/SFX/merge");
+        Assert.Same(first, Packed.LoadAudioClip("Audio/SFX/merge"));
 
         Directory.Move(_temp.File("Content"), _temp.File("Moved"));
         ContentRoot.Folder = _temp.File("Moved");
 
-        var second = Content.LoadAudioClip("Audio/SFX/merge");
+        var second = Packed.LoadAudioClip("Audio/SFX/merge");
         Assert.NotNull(second);
         Assert.NotSame(first, second);
     }

@@ -1,4 +1,4 @@
-namespace Twofold.Engine.Resources;
+namespace Twofold.Engine.Content;
 
 /// <summary>The folder the packed content is loaded from: <c>Content/</c> beside the executable.</summary>
 public static class ContentRoot

@@ -1,4 +1,4 @@
-namespace Twofold.Engine.Resources;
+namespace Twofold.Engine.Content;
 
 /// <summary>A text file of the content: its name (the file name without extension) and its text.</summary>
 public sealed class TextAsset(string name, string text)
