@@ -16,7 +16,8 @@ namespace Twofold.Engine.Events;
 /// at the press and told initialize-potential-drag. A drag begins once the pointer is
 /// <see cref="DragThreshold"/> screen units from the press; if it goes to another entity than the press
 /// target, that target gets pointer-up at once and the release is no click. A click needs the release over
-/// the same click handler as the press. Only the primary button (0) drives presses.
+/// the same click handler as the press. Only the primary button (0) drives presses. A press whose nearest
+/// focus handler is not the focused component's entity clears the focus before the press is dispatched.
 /// </remarks>
 public sealed class EventSystem
 {

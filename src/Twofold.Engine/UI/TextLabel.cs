@@ -16,7 +16,7 @@ namespace Twofold.Engine.UI;
 /// Parsing and layout are kept until the text, a size, the font, the spacing, the wrap setting, the rect's
 /// size or the registered icons change, so an unchanged label draws without allocating. Lines are as tall as
 /// their largest run; runs on a line share its bottom. Icons are as tall as the text around them and keep the
-/// sprite's aspect; they take the label's opacity, not its colour. Absolute sizes in tags are not scaled by
+/// sprite's proportions; they take the label's opacity, not its colour. Absolute sizes in tags are not scaled by
 /// auto-sizing; percentages are of the size used.
 /// </remarks>
 public sealed class TextLabel : Graphic

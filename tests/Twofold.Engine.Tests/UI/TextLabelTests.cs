@@ -159,7 +159,7 @@ public sealed class TextLabelTests
     }
 
     [Fact]
-    public void Icons_are_as_tall_as_the_text_keep_their_aspect_and_take_only_the_fade()
+    public void Icons_are_as_tall_as_the_text_keep_their_proportions_and_take_only_the_fade()
     {
         string name = "star-" + Guid.NewGuid();
         TextIcons.Register(name, new Sprite(new Texture("icons", [], 20, 10)));

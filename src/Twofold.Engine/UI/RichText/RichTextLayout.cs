@@ -74,8 +74,8 @@ internal sealed class RichTextLayout
                 case RichTextSpanKind.Icon:
                     Sprite? icon = TextIcons.Resolve(span.Text);
                     if (icon == null) break;
-                    float aspect = icon.Size.Y > 0f ? icon.Size.X / icon.Size.Y : 1f;
-                    _word.Add(new Piece { Span = i, Width = size * aspect, Size = size, Icon = icon });
+                    float ratio = icon.Size.Y > 0f ? icon.Size.X / icon.Size.Y : 1f;
+                    _word.Add(new Piece { Span = i, Width = size * ratio, Size = size, Icon = icon });
                     break;
                 default:
                     AddText(i, span, size);
