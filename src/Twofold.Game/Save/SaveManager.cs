@@ -1,8 +1,9 @@
 using System.Globalization;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Storage;
 using Twofold.Game.Save.Loaders;
-using Twofold.Game.Save.Utils;
 using Twofold.Game.Save.Writers;
 
 namespace Twofold.Game.Save;
@@ -109,15 +110,15 @@ public static class SaveManager
 
     private static ISaveLoader CreateLoader()
     {
-        string jsonPath = Path.Combine(SaveStorage.PersistentDataPath, SAVEDATA_FILENAME);
+        string jsonPath = Path.Combine(Folders.PersistentDataPath, SAVEDATA_FILENAME);
         bool loadJson = LOAD_JSON;
         if (loadJson) return new JsonSaveLoader(jsonPath);
-        return SaveStorage.Platform switch
+        return Application.Platform switch
         {
-            SavePlatform.Android => new AndroidPrefsLoader(),
-            SavePlatform.IPhonePlayer => new IOSUserDefaultsLoader(),
+            RuntimePlatform.Android => new AndroidPrefsLoader(),
+            RuntimePlatform.IPhonePlayer => new IOSUserDefaultsLoader(),
             // The desktop has no store of its own: it keeps the JSON file, as a build reading JSON does.
-            SavePlatform.LinuxPlayer or SavePlatform.WindowsPlayer or SavePlatform.OSXPlayer => new JsonSaveLoader(jsonPath),
+            RuntimePlatform.LinuxPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.OSXPlayer => new JsonSaveLoader(jsonPath),
             _ => throw new NotImplementedException("SaveManager : No save loader exists for the current platform."),
         };
     }

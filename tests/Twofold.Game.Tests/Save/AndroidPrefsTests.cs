@@ -1,6 +1,7 @@
 using CsCheck;
 using Twofold.Game.Save;
 using Twofold.Game.Save.Loaders;
+using Twofold.Engine.Platform;
 using Twofold.Game.Save.Utils;
 using Twofold.Game.Save.Writers;
 
@@ -50,7 +51,7 @@ public class AndroidPrefsTests
     [Fact]
     public void Goal_text_joins_value_goal_and_obtained_of_each_objective_and_loads_the_obtained_counts_back()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         SaveContext.ChallengeObjectives = n => n == 7 ? [(2048, 1), (512, 3)] : null;
         var data = new SaveData { ShouldResumeChallenge = true, CurrentChallenge = 7, ChallengeTilesObtained = [0, 2] };
 
@@ -65,7 +66,7 @@ public class AndroidPrefsTests
     [InlineData(0, new int[0])]
     public void Stored_goal_text_is_read_only_while_a_challenge_is_to_be_resumed(int resume, int[] expected)
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetInt("ResumeChallenge", resume);
         sandbox.Store.SetString("ChallengeGoalValues", "2048:1:0;512:3:2");
 
@@ -78,7 +79,7 @@ public class AndroidPrefsTests
     [Fact]
     public void Goal_text_is_left_as_it_was_when_no_challenge_is_to_be_resumed_and_unknown_objectives_are_written_as_zero()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetString("ChallengeGoalValues", "64:2:1");
 
         new AndroidPrefsWriter().WriteSaveData(new SaveData { ChallengeTilesObtained = [5] });
@@ -91,11 +92,12 @@ public class AndroidPrefsTests
     [Fact]
     public void Best_games_are_keyed_by_the_control_character_of_their_number_not_the_digit()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         var data = new SaveData();
         for (int i = 1; i <= 3; i++) data.BestGames.Add(new BestGameSaveData(i * 100, BoardWith((0, i * 2))));
 
         new AndroidPrefsWriter().WriteSaveData(data);
+        sandbox.Relaunch();
 
         for (int i = 1; i <= 3; i++)
         {
@@ -112,7 +114,7 @@ public class AndroidPrefsTests
     [Fact]
     public void The_digit_keys_are_not_read()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetInt("BestGame1Score", 500);
         sandbox.Store.SetString("BestGame1GridData", AndroidPrefsWriter.FormatIntArray(BoardWith((0, 2))));
 
@@ -122,11 +124,12 @@ public class AndroidPrefsTests
     [Fact]
     public void Seven_best_games_are_all_written_and_the_first_five_are_loaded_back()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         var data = new SaveData();
         for (int i = 1; i <= 7; i++) data.BestGames.Add(new BestGameSaveData(i, BoardWith((15, i))));
 
         new AndroidPrefsWriter().WriteSaveData(data);
+        sandbox.Relaunch();
         SaveData loaded = new AndroidPrefsLoader().LoadSaveData();
 
         Assert.True(sandbox.Store.HasKey(AndroidPrefsKeys.BestGameGridDataKey(7)));
@@ -137,7 +140,7 @@ public class AndroidPrefsTests
     [Fact]
     public void A_missing_best_game_is_skipped_and_the_next_ones_still_load()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetInt(AndroidPrefsKeys.BestGameScoreKey(1), 10);
         sandbox.Store.SetString(AndroidPrefsKeys.BestGameGridDataKey(1), AndroidPrefsWriter.FormatIntArray(BoardWith()));
         sandbox.Store.SetString(AndroidPrefsKeys.BestGameGridDataKey(2), "  ");
@@ -152,7 +155,7 @@ public class AndroidPrefsTests
     [Fact]
     public void A_record_without_a_running_game_is_stored_with_the_default_board_and_resumes_it()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         new AndroidPrefsWriter().WriteSaveData(new SaveData { CurrentScore = 12, Tiles = [2, 2] });
 
         Assert.Equal(AndroidPrefsWriter.FormatIntArray(BoardWith((3, 2), (7, 2))), sandbox.Store.GetString("GridSaveData"));
@@ -164,7 +167,7 @@ public class AndroidPrefsTests
     [Fact]
     public void An_empty_store_loads_as_a_new_record_except_for_an_empty_goal_list()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         SaveData expected = new() { ChallengeTilesObtained = [] };
         Assert.Equal(Records.Describe(expected), Records.Describe(new AndroidPrefsLoader().LoadSaveData()));
     }
@@ -172,7 +175,7 @@ public class AndroidPrefsTests
     [Fact]
     public void The_written_only_keys_and_the_unkept_fields_start_afresh_at_every_launch()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetInt("RatingPopupSeen", 1);
         sandbox.Store.SetInt("TotalGamesPlayed", 12);
         new AndroidPrefsWriter().WriteSaveData(new SaveData
@@ -180,6 +183,7 @@ public class AndroidPrefsTests
             RatingPopupSeen = true, NbGamesPlayed = 12, BackedUpTiles = BoardWith((0, 8)), BackedUpScore = 50,
             ShouldResumeBackedUpGame = true, VsMatchesWon = 3,
         });
+        sandbox.Relaunch();
 
         SaveData loaded = new AndroidPrefsLoader().LoadSaveData();
 
@@ -216,8 +220,9 @@ public class AndroidPrefsTests
     {
         Records.Any().Where(d => d.Tiles is null or { Count: <= 16 }).Sample(data =>
         {
-            using var sandbox = new SaveSandbox(SavePlatform.Android);
+            using var sandbox = new SaveSandbox(RuntimePlatform.Android);
             new AndroidPrefsWriter().WriteSaveData(data);
+            sandbox.Relaunch();
             SaveData loaded = new AndroidPrefsLoader().LoadSaveData();
             Assert.Equal(Records.Describe(AsKept(data, null)), Records.Describe(loaded));
             Assert.Empty(sandbox.Log.Errors);
@@ -242,7 +247,7 @@ public class AndroidPrefsTests
     {
         Assert.Throws<FormatException>(() => AndroidPrefsLoader.ParseBoardString(text));
 
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetString("GridSaveData", text);
         sandbox.Store.SetString(AndroidPrefsKeys.BestGameGridDataKey(1), text);
         sandbox.Store.SetInt("Score", 44);
@@ -260,7 +265,7 @@ public class AndroidPrefsTests
     [InlineData("2048:1:0;")]
     public void Malformed_goal_text_is_logged_and_leaves_no_obtained_counts(string text)
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
         sandbox.Store.SetInt("ResumeChallenge", 1);
         sandbox.Store.SetString("ChallengeGoalValues", text);
 
@@ -295,7 +300,7 @@ public class AndroidPrefsTests
     [Fact]
     public void Random_stored_text_under_every_key_never_raises_past_the_loader()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.Android, Twofold.Engine.Diagnostics.LogType.Exception);
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android, Twofold.Engine.Diagnostics.LogType.Exception);
         Gen.Select(_storedText, _storedText, _storedText, Gen.Int[-1, 2]).Sample((grid, best, goals, resume) =>
         {
             sandbox.Store.DeleteAll();

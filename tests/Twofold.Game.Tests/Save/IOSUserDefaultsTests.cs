@@ -2,6 +2,7 @@ using CsCheck;
 using IOSSaveExtractor;
 using Twofold.Game.Save;
 using Twofold.Game.Save.Loaders;
+using Twofold.Engine.Platform;
 using Twofold.Game.Save.Utils;
 using Twofold.Game.Save.Writers;
 
@@ -45,7 +46,7 @@ public class IOSUserDefaultsTests
     [InlineData("done", "12", true, 11)]
     public void The_tutorial_and_unlock_keys_give_first_launch_and_completed_challenges(string? tutorial, string? unlock, bool first, int completed)
     {
-        using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer);
+        using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer);
         if (tutorial != null) sandbox.Store.SetString("tutorial", tutorial);
         if (unlock != null) sandbox.Store.SetString("challengeunlock", unlock);
 
@@ -58,7 +59,7 @@ public class IOSUserDefaultsTests
     [Fact]
     public void With_the_development_answers_a_load_gives_five_equal_best_games_and_a_classic_game_of_1212()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer);
+        using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer);
         sandbox.Store.SetString("highscore", "4096");
         sandbox.Store.SetString("review", "ok");
         sandbox.Store.SetString("gamesplayed", "9");
@@ -85,7 +86,7 @@ public class IOSUserDefaultsTests
     [Fact]
     public void The_bridge_answers_its_development_data_and_logs_its_writes()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer);
+        using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer);
         Assert.False(SaveExtractor.PreviousModeWasChallenge());
         Assert.Equal("0", SaveExtractor.GetChallengeTilesCollectedString());
         Assert.True(SaveExtractor.BestGameExists(99));
@@ -104,7 +105,7 @@ public class IOSUserDefaultsTests
     [InlineData(true, "[Save Extractor] Fake saving challenge data")]
     public void Writing_stores_the_texts_and_hands_the_running_game_to_the_bridge(bool challenge, string bridgeLine)
     {
-        using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer);
+        using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer);
         var data = new SaveData
         {
             Highscore = 2048, ChallengesCompleted = 3, RatingPopupSeen = false, NbGamesPlayed = 5,
@@ -139,8 +140,9 @@ public class IOSUserDefaultsTests
     {
         Records.Any(Gen.Int[-1000, 1_000_000]).Sample(data =>
         {
-            using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer);
+            using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer);
             new UserDefaultsSaveWriter().WriteSaveData(data);
+            sandbox.Relaunch();
             SaveData loaded = new IOSUserDefaultsLoader().LoadSaveData();
 
             SaveData development = new IOSUserDefaultsLoader().LoadSaveData();
@@ -172,7 +174,7 @@ public class IOSUserDefaultsTests
     [MemberData(nameof(MalformedTexts))]
     public void A_number_text_that_cannot_be_read_is_logged_and_takes_the_value_of_a_new_record(string key, string text)
     {
-        using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer);
+        using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer);
         sandbox.Store.SetString("highscore", "10");
         sandbox.Store.SetString("challengeunlock", "3");
         sandbox.Store.SetString("gamesplayed", "4");
@@ -196,7 +198,7 @@ public class IOSUserDefaultsTests
     [Fact]
     public void Random_text_under_every_key_never_raises_past_the_loader()
     {
-        using var sandbox = new SaveSandbox(SavePlatform.IPhonePlayer, Twofold.Engine.Diagnostics.LogType.Exception);
+        using var sandbox = new SaveSandbox(RuntimePlatform.IPhonePlayer, Twofold.Engine.Diagnostics.LogType.Exception);
         Gen<string> text = Gen.OneOf(Gen.String, Gen.Char["0123456789-: ok"].Array[0, 20].Select(c => new string(c)));
         Gen.Select(text, text, text, text, text).Sample((a, b, c, d, e) =>
         {

@@ -21,22 +21,10 @@ public sealed class JsonSaveLoader : ISaveLoader
 
     public SaveData LoadSaveData()
     {
-        if (!File.Exists(_path) && !File.Exists(SaveStorage.BackupPath(_path))) return new SaveData();
+        if (!File.Exists(_path) && !File.Exists(AtomicFile.BackupPath(_path))) return new SaveData();
 
-        byte[] bytes;
-        bool found, fromBackup;
-        try
-        {
-            found = SaveStorage.TryReadWithBackup(_path, SaveJson.IsRecordDocument, out bytes, out fromBackup);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{LOG_PREFIX}{_path} could not be read: {ex.Message}");
-            found = fromBackup = false;
-            bytes = [];
-        }
-
-        if (found)
+        // A file that is not a record is moved aside there, so a later save cannot overwrite what is left of it.
+        if (AtomicFile.TryReadWithBackup(_path, SaveJson.IsRecordDocument, out byte[] bytes, out bool fromBackup))
         {
             if (fromBackup) Log.Error($"{LOG_PREFIX}{_path} is damaged or missing; loaded the backup of the previous save.");
             return ReadRecord(bytes);

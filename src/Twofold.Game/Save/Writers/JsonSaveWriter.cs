@@ -1,4 +1,5 @@
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Storage;
 using Twofold.Game.Save.Utils;
 
 namespace Twofold.Game.Save.Writers;
@@ -15,7 +16,7 @@ public sealed class JsonSaveWriter : ISaveWriter
 
     public bool WriteSaveData(SaveData data)
     {
-        string path = Path.Combine(SaveStorage.PersistentDataPath, _filename);
+        string path = Path.Combine(Folders.PersistentDataPath, _filename);
         string? json = data == null ? null : SaveJson.Serialize(data);
         if (string.IsNullOrWhiteSpace(json))
         {
@@ -25,7 +26,7 @@ public sealed class JsonSaveWriter : ISaveWriter
 
         try
         {
-            SaveStorage.WriteAllText(path, json);
+            AtomicFile.WriteAllText(path, json);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
