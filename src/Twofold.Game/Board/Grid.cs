@@ -21,10 +21,13 @@ public sealed class Grid
 
     private readonly int _size;
     private readonly List<CellPosition> _recentMerges;
-    private int[,] _cells;
+    private readonly int[,] _cells;
 
     // Reused for the free and occupied cell lists so that a move does not allocate.
     private readonly CellPosition[] _scratch;
+
+    // The cells of _recentMerges as bits (x × size + y), so the merge test does not search the list.
+    private ulong _recentMergeBits;
 
     private Grid(int size)
     {
@@ -128,17 +131,20 @@ public sealed class Grid
             Kilo.Log("A merge has happened", TAG_GRID, TAG_MOVE);
             AnyTilesMerged?.Invoke();
             _recentMerges.Clear();
+            _recentMergeBits = 0;
         }
         AnyTileMoved?.Invoke();
-        if (IsAnyCellFree()) AddRandomTileInFreeCell();
+        // After a move that changed the board a cell is always free; a full board gets no tile.
+        AddRandomTileInFreeCell();
         return true;
     }
 
     /// <summary>Puts <paramref name="value"/> in a random free cell; does nothing on a full board and never ends the game.</summary>
     public void AddTileInFreeCell(int value)
     {
-        if (!IsAnyCellFree()) return;
-        CellPosition position = GetRandomAvailableCellPosition();
+        int free = CollectFreeCells();
+        if (free == 0) return;
+        CellPosition position = GetRandomAvailableCellPosition(free);
         SetCellValue(position, value);
         TileAdded?.Invoke(position);
     }
@@ -201,13 +207,18 @@ public sealed class Grid
     private void SetCellValue(CellPosition cellPos, int tileNum) => _cells[cellPos.X, cellPos.Y] = tileNum;
 
     /// <summary>A free cell drawn uniformly from the free cells in scan order (x outer, y inner).</summary>
-    private CellPosition GetRandomAvailableCellPosition()
+    /// <remarks><see cref="CollectFreeCells"/> has listed the <paramref name="freeCount"/> free cells just before.</remarks>
+    private CellPosition GetRandomAvailableCellPosition(int freeCount) => _scratch[RandomSource.Range(0, freeCount)];
+
+    /// <summary>Lists the free cells in scan order (x outer, y inner) into the scratch buffer; returns how many.</summary>
+    private int CollectFreeCells()
     {
         int count = 0;
+        int[,] cells = _cells;
         for (int x = 0; x < _size; x++)
             for (int y = 0; y < _size; y++)
-                if (_cells[x, y] == 0) _scratch[count++] = new CellPosition(x, y);
-        return _scratch[RandomSource.Range(0, count)];
+                if (cells[x, y] == 0) _scratch[count++] = new CellPosition(x, y);
+        return count;
     }
 
     private bool IsAnyMergeAvailable()
@@ -267,12 +278,14 @@ public sealed class Grid
 
     private void AddRandomTileInFreeCell()
     {
-        if (!IsAnyCellFree()) return;
-        CellPosition position = GetRandomAvailableCellPosition();
+        int free = CollectFreeCells();
+        if (free == 0) return;
+        CellPosition position = GetRandomAvailableCellPosition(free);
         int value = RandomSource.Value < 0.9f ? 2 : 4;
         SetCellValue(position, value);
         TileAdded?.Invoke(position);
-        if (CheckGameOver()) Filled?.Invoke();
+        // The board is full exactly when the tile took the last free cell; only then can the game be over.
+        if (free == 1 && CheckGameOver()) Filled?.Invoke();
     }
 
     private bool MoveIfTile(int x, int y, CellPosition direction) =>
@@ -296,6 +309,7 @@ public sealed class Grid
             value *= 2;
             TilesMerged?.Invoke(mergePos, value);
             _recentMerges.Add(mergePos);
+            _recentMergeBits |= MergeBit(mergePos);
             destination = mergePos;
         }
         else
@@ -304,12 +318,18 @@ public sealed class Grid
             destination = furthest;
         }
 
-        // Source first, then destination: a tile that stays keeps its value.
+        // A tile that stays keeps its value; otherwise the source empties and the destination takes the value.
+        if (destination == fromPosition) return false;
         SetCellValue(fromPosition, 0);
         SetCellValue(destination, value);
-        return destination != fromPosition;
+        return true;
     }
 
     private bool CheckMerge(CellPosition mergePos, int incomingValue) =>
-        IsCellWithinBounds(mergePos) && _cells[mergePos.X, mergePos.Y] == incomingValue && !_recentMerges.Contains(mergePos);
+        IsCellWithinBounds(mergePos) && _cells[mergePos.X, mergePos.Y] == incomingValue && !IsRecentMerge(mergePos);
+
+    private bool IsRecentMerge(CellPosition cellPos) =>
+        _size <= 8 ? (_recentMergeBits & MergeBit(cellPos)) != 0 : _recentMerges.Contains(cellPos);
+
+    private ulong MergeBit(CellPosition cellPos) => _size <= 8 ? 1UL << (cellPos.X * _size + cellPos.Y) : 0;
 }
