@@ -51,7 +51,8 @@ public static class Program
             if (control > 0)
             {
                 Console.WriteLine($"control run, the file written over itself: {control} SIGKILLs");
-                Console.WriteLine("  " + SaveKillHarness.Run(control, SaveKillHarness.DefaultLanes, inPlace: true));
+                KillReport torn = SaveKillHarness.Run(control, SaveKillHarness.DefaultLanes, inPlace: true);
+                Console.WriteLine("  " + (torn with { Faults = [] }) + " (torn files are expected here)");
             }
         }
         return ok ? 0 : 1;

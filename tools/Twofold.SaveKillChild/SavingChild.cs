@@ -4,6 +4,7 @@ using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 using Twofold.Game.Save;
 using Twofold.Game.Save.Utils;
+using Twofold.Game.Save.Writers;
 
 namespace Twofold.SaveKillChild;
 
@@ -42,8 +43,16 @@ public static class SavingChild
             if (data.BestGames.Count >= 12) data.BestGames.Clear();
             data.BestGames.Add(new BestGameSaveData(sequence, data.Tiles.ToList()));
 
-            if (inPlace) File.WriteAllText(Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME), SaveJson.Serialize(data));
-            else SaveManager.Save();
+            if (inPlace)
+            {
+                // The save manager's two writers, with the file written over itself instead of replaced.
+                new AndroidPrefsWriter().WriteSaveData(data);
+                File.WriteAllText(Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME), SaveJson.Serialize(data));
+            }
+            else
+            {
+                SaveManager.Save();
+            }
             Preferences.Save();
             Console.Out.WriteLine(sequence.ToString(CultureInfo.InvariantCulture));
         }
