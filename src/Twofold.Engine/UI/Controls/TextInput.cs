@@ -36,7 +36,7 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
 
     [SerializeField] private string _value = string.Empty;
     private bool _focused;
-    private int _pressFrame = -1;
+    private bool _pressedHere;
     private double _blinkStart;
     private bool _caretPlaced;
     private Rect _caretTextRect;
@@ -80,6 +80,7 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
     {
         if (focused == _focused) return;
         _focused = focused;
+        if (focused) Setup();
         _blinkStart = Time.UnscaledTime;
         _caretPlaced = false;
         UpdateCaret();
@@ -87,26 +88,28 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
         else OnEndEdit.Invoke(_value);
     }
 
-    public void OnPointerDown(PointerEventData eventData) => _pressFrame = Time.FrameCount;
+    public void OnPointerDown(PointerEventData eventData) => _pressedHere = true;
 
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == 0) Focus();
     }
 
-    protected internal override void Awake()
+    protected internal override void Awake() => Setup();
+
+    // Built outside a scene load, the fields are set after Awake: finish the set-up before the first frame.
+    protected internal override void Start() => Setup();
+
+    private void Setup()
     {
         if (Caret == null && TextComponent != null)
         {
             var caret = new Entity("Caret", TextComponent.Entity, isRect: true);
             Caret = caret.AddComponent<Image>();
             Caret.RaycastTarget = false;
-        }
-        if (Caret != null)
-        {
             Caret.Color = CaretColor;
-            Caret.Enabled = false;
         }
+        UpdateCaret();
         Refresh();
     }
 
@@ -114,9 +117,11 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
 
     protected internal override void Update()
     {
+        bool pressedHere = _pressedHere;
+        _pressedHere = false;
         if (!_focused) return;
         // The event step ran before Update: a press this frame that did not land here was somewhere else.
-        if (Input.Input.GetMouseButtonDown(0) && _pressFrame != Time.FrameCount)
+        if (Input.Input.GetMouseButtonDown(0) && !pressedHere)
         {
             Unfocus();
             return;

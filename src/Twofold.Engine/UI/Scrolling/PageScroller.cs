@@ -19,7 +19,7 @@ public sealed class PageScroller : ScrollView, ILayoutController
     public Entity? Pagination;
 
     /// <summary>Release speed, local units per second, above which a drag counts as a flick.</summary>
-    public float FlickVelocity = 1000f;
+    public float FlickVelocity = 500f;
 
     /// <summary>Seconds of the glide onto a page.</summary>
     public float SnapDuration = 0.3f;
