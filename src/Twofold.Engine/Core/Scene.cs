@@ -10,6 +10,8 @@ namespace Twofold.Engine.Core;
 public sealed class Scene
 {
     private static readonly Dictionary<Type, (int Order, bool Updates, bool LateUpdates)> _typeInfo = new();
+    // Made once: RunStarts sorts every frame while a disabled component waits for its Start.
+    private static readonly Comparer<Component> _orderComparer = Comparer<Component>.Create(CompareOrder);
 
     private readonly List<Transform> _roots = new();
     private readonly List<Component> _all = new();
@@ -108,7 +110,7 @@ public sealed class Scene
 
     private static void InsertSorted(List<Component> list, Component c)
     {
-        int i = list.BinarySearch(c, Comparer<Component>.Create(CompareOrder));
+        int i = list.BinarySearch(c, _orderComparer);
         list.Insert(i < 0 ? ~i : i, c);
     }
 
@@ -253,7 +255,7 @@ public sealed class Scene
     {
         if (_pendingStart.Count == 0) return;
         int n = Snapshot(_pendingStart);
-        Array.Sort(_snapshot, 0, n, Comparer<Component>.Create(CompareOrder));
+        Array.Sort(_snapshot, 0, n, _orderComparer);
         for (int i = 0; i < n; i++)
         {
             Component c = _snapshot[i];
