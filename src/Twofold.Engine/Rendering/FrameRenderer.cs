@@ -44,7 +44,7 @@ public sealed class FrameRenderer
     private void CollectCanvases(Scene scene)
     {
         _canvases.Clear();
-        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        // By index: a foreach over the read-only list would box its enumerator every frame.
         IReadOnlyList<Transform> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
@@ -113,6 +113,7 @@ public sealed class FrameRenderer
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || g.IsDestroyed || !g.Enabled) continue;
+            _context.Tint = g.Tint;
             g.Populate(_context);
             if (raycastable && g.RaycastTarget && t is RectTransform rt)
             {
