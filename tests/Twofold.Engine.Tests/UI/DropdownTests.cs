@@ -152,4 +152,32 @@ public sealed class DropdownTests
         foreach (var handler in row.Components.OfType<IPointerClickHandler>())
             handler.OnPointerClick(CanvasFixture.Pointer(0, 0));
     }
+
+    [Fact]
+    public void Through_the_pointer_a_row_is_chosen_and_a_click_outside_reaches_nothing_below()
+    {
+        using var picker = new Picker(position: new Vector2(0, 400));
+        var host = picker.Fixture.Host;
+        int below = 0;
+        Entity button = picker.Fixture.Rect("Below", new Vector2(100, 100), position: new Vector2(300, -600));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.AddListener(() => below++);
+        host.Step();
+        Vector2 field = picker.Dropdown.RectTransform.WorldRect.Center;
+
+        host.Click(field);
+        Assert.True(picker.Dropdown.IsExpanded);
+        host.Click(picker.Rows()[1].RectTransform.WorldRect.Center);
+        Assert.Equal(1, picker.Dropdown.Value);
+        Assert.False(picker.Dropdown.IsExpanded);
+        Assert.Equal([1], picker.Changes);
+
+        host.Click(field);
+        Vector2 onButton = button.RectTransform.WorldRect.Center;
+        host.Click(onButton);
+        Assert.False(picker.Dropdown.IsExpanded);
+        Assert.Equal(0, below);
+        host.Click(onButton);
+        Assert.Equal(1, below);
+    }
 }

@@ -66,4 +66,28 @@ public sealed class GridLayoutGroupTests
             Assert.Equal(c.Cell.Y, actual.Height, 3);
         }
     }
+
+    [Fact]
+    public void A_click_lands_on_the_cell_where_the_layout_put_it()
+    {
+        using var f = new CanvasFixture();
+        Entity group = f.Rect("Grid", new Vector2(300, 300));
+        GridLayoutGroup grid = group.AddComponent<GridLayoutGroup>();
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 3;
+        var clicks = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            Entity cell = f.Rect($"Cell {i}", new Vector2(10, 10), group);
+            cell.AddComponent<Image>();
+            string name = cell.Name;
+            cell.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
+        }
+        f.Host.Step();
+
+        // Second row, third column: 200..300 right of the left edge (264), 100..200 below the top (1046).
+        f.Host.Click(new Vector2(264 + 250, 1046 - 150));
+
+        Assert.Equal(["Cell 5"], clicks);
+    }
 }

@@ -95,4 +95,26 @@ public sealed class HorizontalLayoutGroupTests
         f.Host.Step();
         Assert.Equal(0, CanvasFixture.FromTopLeft(group, b).Left, 3);
     }
+
+    [Fact]
+    public void A_click_lands_on_the_child_where_the_layout_put_it()
+    {
+        using var f = new CanvasFixture();
+        Entity group = f.Rect("Row", new Vector2(400, 100));
+        group.AddComponent<HorizontalLayoutGroup>().Spacing = 20;
+        var clicks = new List<string>();
+        for (int i = 0; i < 3; i++)
+        {
+            Entity child = f.Rect($"Button {i}", new Vector2(100, 100), group);
+            child.AddComponent<Image>();
+            string name = child.Name;
+            child.AddComponent<Button>().OnClick.AddListener(() => clicks.Add(name));
+        }
+        f.Host.Step();
+
+        // The group's left edge is at 214; the second child spans 120..220 from it.
+        f.Host.Click(new Vector2(214 + 170, 896));
+
+        Assert.Equal(["Button 1"], clicks);
+    }
 }

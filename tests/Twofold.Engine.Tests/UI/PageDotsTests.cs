@@ -87,4 +87,17 @@ public sealed class PageDotsTests
         Assert.Equal(3, copy.Transform.ChildCount);
         Assert.Equal(3, ActiveDots(copy.GetComponent<PageDots>()!).Count);
     }
+
+    [Fact]
+    public void Through_the_pointer_clicking_the_last_dot_shows_the_last_page()
+    {
+        using var pager = new Pager(3);
+        PageDots dots = AddDots(pager);
+
+        pager.Fixture.Host.Click(dots.DotImage(2).RectTransform.WorldRect.Center);
+        pager.Fixture.Host.StepSeconds(0.5f);
+
+        Assert.Equal(2, pager.Scroller.CurrentPage);
+        Assert.Equal(0f, pager.Scroller.PageOffset(2), 2);
+    }
 }

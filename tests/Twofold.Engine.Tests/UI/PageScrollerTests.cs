@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Timing;
 
 namespace Twofold.Engine.Tests.UI;
@@ -143,4 +144,27 @@ public sealed class PageScrollerTests
 
     private static List<string> Names(Pager pager) =>
         Enumerable.Range(0, pager.Content.ChildCount).Select(i => pager.Content.GetChild(i).Entity.Name).ToList();
+
+    [Fact]
+    public void Through_the_pointer_a_long_drag_and_a_short_flick_each_move_one_page()
+    {
+        using var pager = new Pager(3);
+        var host = pager.Fixture.Host;
+
+        host.Drag(CanvasFixture.CENTRE, CanvasFixture.CENTRE - new Vector2(300, 0), 1f);
+        Assert.Equal(1, pager.Scroller.CurrentPage);
+        host.StepSeconds(0.5f);
+        Assert.Equal(0f, pager.Scroller.PageOffset(1), 2);
+
+        // 120 units in four frames: far short of half a page, but quick.
+        host.Drag(CanvasFixture.CENTRE, CanvasFixture.CENTRE - new Vector2(120, 0), 4 * HeadlessHost.FRAME);
+        Assert.Equal(2, pager.Scroller.CurrentPage);
+        host.StepSeconds(0.5f);
+        Assert.Equal(0f, pager.Scroller.PageOffset(2), 2);
+
+        // The same distance slowly goes back where it was.
+        host.Drag(CanvasFixture.CENTRE, CanvasFixture.CENTRE + new Vector2(120, 0), 1f);
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, pager.Scroller.CurrentPage);
+    }
 }

@@ -179,4 +179,36 @@ public sealed class ScrollViewTests
         Assert.Single(seen);
         Assert.Equal(0.5f, seen[0].Y, 4);
     }
+
+    [Fact]
+    public void Through_the_pointer_a_drag_scrolls_over_a_button_without_clicking_it_and_the_wheel_scrolls()
+    {
+        using var list = new List();
+        Entity row = list.Fixture.Rect("Row", new Vector2(400, 100), list.Content.Entity);
+        row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        row.RectTransform.AnchoredPosition = new Vector2(0, -250);
+        row.AddComponent<Image>();
+        int clicks = 0;
+        row.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var host = list.Fixture.Host;
+        host.Step();
+        // The row sits 200 to 300 below the viewport's top (1096).
+        Vector2 onRow = new(414, 1096 - 250);
+
+        // The content follows from where the drag began, 10 units on from the press, and glides on a little.
+        host.Drag(onRow, onRow + new Vector2(0, 100), 1f);
+        Assert.Equal(0, clicks);
+        Assert.InRange(list.Y, 85f, 92f);
+        host.StepSeconds(3f);
+        float rested = list.Y;
+        Assert.InRange(rested, 100f, 200f);
+
+        host.Click(new Vector2(414, 1096 - 250 + rested));
+        Assert.Equal(1, clicks);
+
+        host.PointerMove(CanvasFixture.CENTRE);
+        host.Input.AddScroll(1f);
+        host.Step();
+        Assert.Equal(rested - list.View.ScrollSensitivity, list.Y, 3);
+    }
 }

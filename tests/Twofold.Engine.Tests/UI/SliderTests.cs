@@ -100,27 +100,34 @@ public sealed class SliderTests
     }
 
     [Fact]
-    public void The_value_follows_a_held_pointer_before_a_drag_starts_and_stops_on_release()
+    public void Through_the_pointer_the_value_follows_from_the_first_move_and_stops_on_release()
     {
         using var bar = new Bar();
         var host = bar.Fixture.Host;
         host.PointerDown(Bar.At(40));
-        bar.Slider.OnPointerDown(CanvasFixture.Pointer(Bar.At(40)));
         host.Step();
+        Assert.Equal(2f, bar.Slider.Value, 4);
+        Assert.True(bar.Slider.IsPressed);
+
+        // Closer to the press than a drag needs elsewhere: the slider takes it at once.
         host.PointerMove(Bar.At(46));
         host.Step();
         Assert.Equal(2.3f, bar.Slider.Value, 4);
+        host.PointerMove(Bar.At(-80));
+        host.Step();
+        Assert.Equal(0f, bar.Slider.Value);
 
-        host.PointerUp(Bar.At(46));
+        host.PointerUp(Bar.At(-80));
         host.Step();
         host.PointerMove(Bar.At(180));
         host.Step();
-        Assert.Equal(2.3f, bar.Slider.Value, 4);
+        Assert.Equal(0f, bar.Slider.Value);
         Assert.False(bar.Slider.IsPressed);
+        Assert.Equal([2f, 2.3f, 0f], bar.Changes);
     }
 
     [Fact]
-    public void Values_are_kept_in_range_and_a_non_interactable_slider_ignores_the_pointer()
+    public void Values_are_kept_in_range_and_a_slider_that_is_not_interactable_ignores_the_pointer()
     {
         using var bar = new Bar();
         bar.Slider.Value = 42f;
@@ -132,6 +139,12 @@ public sealed class SliderTests
         bar.Slider.Interactable = false;
         bar.Slider.OnPointerDown(CanvasFixture.Pointer(Bar.At(100)));
         bar.Slider.OnDrag(CanvasFixture.Pointer(Bar.At(100)));
+        Assert.Equal(0f, bar.Slider.Value);
+
+        // A canvas group above that is not interactable stops it too.
+        bar.Slider.Interactable = true;
+        bar.Fixture.Root.AddComponent<CanvasGroup>().Interactable = false;
+        bar.Slider.OnPointerDown(CanvasFixture.Pointer(Bar.At(100)));
         Assert.Equal(0f, bar.Slider.Value);
     }
 }

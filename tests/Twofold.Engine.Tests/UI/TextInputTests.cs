@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Events;
 using Twofold.Engine.Input;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
@@ -130,24 +131,24 @@ public sealed class TextInputTests
     }
 
     [Fact]
-    public void A_press_elsewhere_takes_the_focus_away_and_a_press_on_it_does_not()
+    public void Through_the_pointer_a_click_focuses_and_a_press_elsewhere_ends_the_edit()
     {
         using var field = new Field();
-        field.Input.Focus();
         var host = field.Fixture.Host;
 
-        // A press on the field reaches it in the event step, before its Update.
-        host.PointerDown(CanvasFixture.CENTRE);
-        field.Input.OnPointerDown(CanvasFixture.Pointer(CanvasFixture.CENTRE));
-        host.Step();
-        host.PointerUp(CanvasFixture.CENTRE);
-        host.Step();
+        host.Click(CanvasFixture.CENTRE);
+        Assert.True(field.Input.IsFocused);
+        Assert.Same(field.Input, EventSystem.Focused);
+        field.Type("ok");
+        // Pressing the field again keeps the focus.
+        host.Click(CanvasFixture.CENTRE + new Vector2(150, 0));
         Assert.True(field.Input.IsFocused);
 
-        host.PointerDown(new Vector2(10, 10));
-        host.Step();
+        host.Click(new Vector2(20, 20));
         Assert.False(field.Input.IsFocused);
-        Assert.Equal(["end "], field.Events);
+        Assert.Null(EventSystem.Focused);
+        field.Type("!");
+        Assert.Equal(["changed o", "changed ok", "end ok"], field.Events);
     }
 
     [Fact]

@@ -58,6 +58,9 @@ public sealed class Dropdown : Component, IPointerClickHandler, ILayoutControlle
 
     public void SetValueWithoutNotify(int value) => Set(value, notify: false);
 
+    /// <summary>Interactable itself and through every canvas group that has a say.</summary>
+    public bool IsInteractable() => Interactable && GroupInteraction.Allows(Entity);
+
     public void AddOptions(IEnumerable<string> options)
     {
         Options.AddRange(options);
@@ -87,7 +90,7 @@ public sealed class Dropdown : Component, IPointerClickHandler, ILayoutControlle
     /// <summary>Opens the list.</summary>
     public void Show()
     {
-        if (_expanded || !Interactable || !IsActiveAndEnabled || Options.Count == 0) return;
+        if (_expanded || !IsActiveAndEnabled || !IsInteractable() || Options.Count == 0) return;
         Entity root = OverlayRoot();
         BuildList(root);
         FillRows();

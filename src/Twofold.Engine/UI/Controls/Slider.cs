@@ -8,7 +8,7 @@ namespace Twofold.Engine.UI.Controls;
 /// <summary>
 /// A horizontal slider from <see cref="MinValue"/> on the left to <see cref="MaxValue"/> on the right. A press
 /// on the track jumps there, a press on the handle grabs it where it was hit, and the value follows the pointer
-/// while held or dragged. The fill stretches from the left to the value and the handle sits at it; the track is
+/// from its first move (the slider's drag needs no threshold). The fill stretches from the left to the value and the handle sits at it; the track is
 /// the handle's parent (else the fill's parent, else this rect).
 /// </summary>
 public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, IInitializePotentialDragHandler,
@@ -49,13 +49,16 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
+    /// <summary>Interactable itself and through every canvas group that has a say.</summary>
+    public bool IsInteractable() => Interactable && GroupInteraction.Allows(Entity);
+
     /// <summary>The rect whose width is the full range.</summary>
     public RectTransform Track =>
         Handle?.Parent as RectTransform ?? Fill?.Transform.Parent as RectTransform ?? RectTransform;
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (!Interactable || eventData.Button != 0) return;
+        if (eventData.Button != 0 || !IsInteractable()) return;
         _pressed = true;
         _grabOffset = 0f;
         if (Handle != null && Handle.Rect.Contains(Handle.InverseTransformPoint(eventData.Position)))
@@ -65,30 +68,18 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerUp(PointerEventData eventData) => _pressed = false;
 
-    public void OnInitializePotentialDrag(PointerEventData eventData) { }
+    public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     public void OnBeginDrag(PointerEventData eventData) { }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Interactable && eventData.Button == 0) FollowPointer(eventData.Position);
+        if (eventData.Button == 0 && IsInteractable()) FollowPointer(eventData.Position);
     }
 
     public void OnEndDrag(PointerEventData eventData) => _pressed = false;
 
     protected internal override void OnDisable() => _pressed = false;
-
-    protected internal override void Update()
-    {
-        if (!_pressed) return;
-        // Follow the held pointer before it has moved far enough to count as a drag.
-        if (!Input.Input.GetMouseButton(0))
-        {
-            _pressed = false;
-            return;
-        }
-        FollowPointer(Input.Input.MousePosition);
-    }
 
     /// <summary>Puts the fill and the handle at the value; runs every frame before drawing.</summary>
     public void ApplyLayout()

@@ -9,12 +9,13 @@ using Twofold.Engine.Timing;
 namespace Twofold.Engine.UI.Controls;
 
 /// <summary>
-/// A one-line text field. A click focuses it; while focused it takes the characters typed this frame,
-/// Backspace removes the last one, Enter submits and Escape leaves, and a caret blinks after the text (in
-/// unscaled time). A press anywhere else takes the focus away. <see cref="Placeholder"/> shows while the
-/// value is empty. The entity needs a raycast-target graphic (its background image) to be clicked.
+/// A one-line text field. A click gives it the event system's keyboard focus; while focused it takes the
+/// characters typed this frame, Backspace removes the last one, Enter submits and Escape leaves, and a caret
+/// blinks after the text (in unscaled time). A press anywhere else takes the focus away (the event system
+/// clears it). <see cref="Placeholder"/> shows while the value is empty. The entity needs a raycast-target
+/// graphic (its background image) to be clicked.
 /// </summary>
-public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHandler, IKeyboardFocusHandler
+public sealed class TextInput : Component, IPointerClickHandler, IKeyboardFocusHandler
 {
     public Text? TextComponent;
     public Text? Placeholder;
@@ -36,7 +37,6 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
 
     [SerializeField] private string _value = string.Empty;
     private bool _focused;
-    private bool _pressedHere;
     private double _blinkStart;
     private bool _caretPlaced;
     private Rect _caretTextRect;
@@ -63,17 +63,23 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
 
     public void SetValueWithoutNotify(string value) => SetValue(value, notify: false);
 
+    /// <summary>Interactable itself and through every canvas group that has a say.</summary>
+    public bool IsInteractable() => Interactable && GroupInteraction.Allows(Entity);
+
     /// <summary>Takes the keyboard focus.</summary>
     public void Focus()
     {
-        if (!Interactable || !IsActiveAndEnabled || _focused) return;
-        OnFocusChanged(true);
+        if (_focused || !IsActiveAndEnabled || !IsInteractable()) return;
+        if (EventSystem.Current != null) EventSystem.SetFocus(this);
+        else OnFocusChanged(true);
     }
 
     /// <summary>Gives the keyboard focus up.</summary>
     public void Unfocus()
     {
-        if (_focused) OnFocusChanged(false);
+        if (!_focused) return;
+        if (EventSystem.Focused == this) EventSystem.SetFocus(null);
+        else OnFocusChanged(false);
     }
 
     public void OnFocusChanged(bool focused)
@@ -87,8 +93,6 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
         if (focused) OnSelect.Invoke(_value);
         else OnEndEdit.Invoke(_value);
     }
-
-    public void OnPointerDown(PointerEventData eventData) => _pressedHere = true;
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -117,16 +121,7 @@ public sealed class TextInput : Component, IPointerDownHandler, IPointerClickHan
 
     protected internal override void Update()
     {
-        bool pressedHere = _pressedHere;
-        _pressedHere = false;
         if (!_focused) return;
-        // The event step ran before Update: a press this frame that did not land here was somewhere else.
-        if (Input.Input.GetMouseButtonDown(0) && !pressedHere)
-        {
-            Unfocus();
-            return;
-        }
-
         IReadOnlyList<char> typed = Input.Input.Typed;
         for (int i = 0; i < typed.Count; i++) TypeChar(typed[i]);
 

@@ -188,9 +188,15 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             }
             if (Movement == ScrollMovement.Elastic && offset[axis] != 0f)
             {
-                float speed = _velocity[axis];
-                position[axis] = Damping.Spring(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
-                if (MathF.Abs(speed) < 1f) speed = 0f;
+                float speed = _velocity[axis], target = position[axis] + offset[axis];
+                float moved = Damping.Spring(position[axis], target, ref speed, Elasticity, dt);
+                // Settle on the bound once close and slow, rather than creeping towards it.
+                if (MathF.Abs(speed) < 1f && MathF.Abs(target - moved) < 0.5f)
+                {
+                    moved = target;
+                    speed = 0f;
+                }
+                position[axis] = moved;
                 _velocity[axis] = speed;
             }
             else if (Inertia)
