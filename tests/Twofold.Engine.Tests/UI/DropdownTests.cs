@@ -40,7 +40,7 @@ public sealed class DropdownTests
         }
 
         public List<Entity> Rows() =>
-            Dropdown.List!.Transform.Find("Content")!.Children.Select(t => t.Entity).Where(e => e.ActiveSelf).ToList();
+            Dropdown.ListRoot!.Transform.Find("Content")!.Children.Select(t => t.Entity).Where(e => e.ActiveSelf).ToList();
 
         public void Dispose() => Fixture.Dispose();
     }
@@ -54,7 +54,7 @@ public sealed class DropdownTests
         picker.Open();
 
         Assert.True(picker.Dropdown.IsExpanded);
-        Entity list = picker.Dropdown.List!;
+        Entity list = picker.Dropdown.ListRoot!;
         Assert.Same(picker.Fixture.Root, list.Parent);
         Assert.Equal(picker.Fixture.Root.Transform.ChildCount - 1, list.Transform.SiblingIndex);
         Assert.NotNull(list.GetComponent<CanvasGroup>());
@@ -84,7 +84,7 @@ public sealed class DropdownTests
         Assert.Equal([2], picker.Changes);
         Assert.Equal("Option 2", picker.Dropdown.Caption!.Value);
         Assert.False(picker.Dropdown.IsExpanded);
-        Assert.False(picker.Dropdown.List!.ActiveSelf);
+        Assert.False(picker.Dropdown.ListRoot!.ActiveSelf);
 
         // Choosing the shown option again changes nothing; the open list marks it.
         picker.Open();
@@ -121,12 +121,12 @@ public sealed class DropdownTests
         picker.Open();
 
         var field = picker.Dropdown.RectTransform.WorldRect;
-        var rect = picker.Dropdown.List!.RectTransform.WorldRect;
+        var rect = picker.Dropdown.ListRoot!.RectTransform.WorldRect;
         Assert.Equal(field.YMax, rect.Y, 3);
         Assert.Equal(picker.Dropdown.MaxListHeight, rect.Height, 3);
         Assert.Equal(20, picker.Rows().Count);
-        Assert.NotNull(picker.Dropdown.List.GetComponent<RectMask>());
-        Assert.NotNull(picker.Dropdown.List.GetComponent<ScrollView>());
+        Assert.NotNull(picker.Dropdown.ListRoot.GetComponent<RectMask>());
+        Assert.NotNull(picker.Dropdown.ListRoot.GetComponent<ScrollView>());
     }
 
     [Fact]

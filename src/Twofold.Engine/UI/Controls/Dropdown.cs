@@ -54,7 +54,7 @@ public sealed class Dropdown : Component, IPointerClickHandler, ILayoutControlle
     public bool IsExpanded => _expanded;
 
     /// <summary>The open list, while it exists.</summary>
-    public Entity? List => _list;
+    public Entity? ListRoot => _list;
 
     public void SetValueWithoutNotify(int value) => Set(value, notify: false);
 

@@ -71,7 +71,7 @@ public sealed class TextInput : Component, IPointerClickHandler, IKeyboardFocusH
     {
         if (_focused || !IsActiveAndEnabled || !IsInteractable()) return;
         if (EventSystem.Current != null) EventSystem.SetFocus(this);
-        else OnFocusChanged(true);
+        else ChangeFocus(true);
     }
 
     /// <summary>Gives the keyboard focus up.</summary>
@@ -79,10 +79,13 @@ public sealed class TextInput : Component, IPointerClickHandler, IKeyboardFocusH
     {
         if (!_focused) return;
         if (EventSystem.Focused == this) EventSystem.SetFocus(null);
-        else OnFocusChanged(false);
+        else ChangeFocus(false);
     }
 
-    public void OnFocusChanged(bool focused)
+    // Told by the event system; only it moves the focus between components.
+    void IKeyboardFocusHandler.OnFocusChanged(bool focused) => ChangeFocus(focused);
+
+    private void ChangeFocus(bool focused)
     {
         if (focused == _focused) return;
         _focused = focused;
