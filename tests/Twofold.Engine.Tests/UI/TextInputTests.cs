@@ -90,6 +90,7 @@ public sealed class TextInputTests
     [InlineData(TextContentType.IntegerNumber, 0, "4-2", "42")]
     [InlineData(TextContentType.IntegerNumber, 2, "-123", "-1")]
     [InlineData(TextContentType.DecimalNumber, 0, "-1.2.3x", "-1.23")]
+    [InlineData(TextContentType.DecimalNumber, 0, "1-.5-", "1.5")]
     public void Keeps_only_what_the_content_type_and_limit_allow(TextContentType type, int limit, string typed, string expected)
     {
         using var field = new Field();
