@@ -112,6 +112,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     // Destroys are deferred to the end of the frame, so the instance just replaced is still in the scene.
     private static T? FindLive(Scene scene, T? excluded)
     {
+        T? first = scene.FindObjectOfType<T>();
+        if (first == null || first != excluded) return first;
         foreach (T c in scene.FindObjectsOfType<T>())
             if (c != excluded) return c;
         return null;

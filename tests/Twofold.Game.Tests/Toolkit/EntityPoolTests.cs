@@ -125,6 +125,40 @@ public sealed class EntityPoolTests : IDisposable
     }
 
     [Fact]
+    public void A_board_of_tiles_cycles_through_a_warmed_pool_without_growing_it()
+    {
+        var canvas = new Entity("Canvas", isRect: true);
+        var holder = new Entity("Templates", canvas);
+        holder.SetActive(false);
+        var sample = new Entity("GameTile template", holder);
+        sample.AddComponent<PoolableEntity>();
+        Probe sampleProbe = sample.AddComponent<Probe>();
+        sample.RectTransform.SizeDelta = new System.Numerics.Vector2(180f, 180f);
+        var tileParent = new Entity("Tiles", canvas);
+
+        EntityPool.PopulatePool(sample, 16);
+        var tiles = new List<Probe>();
+        for (int i = 0; i < 16; i++)
+        {
+            Probe tile = EntityPool.Get(sampleProbe)!;
+            tile.Transform.SetParent(tileParent.Transform, worldPositionStays: false);
+            tile.RectTransform.AnchoredPosition = new System.Numerics.Vector2(i * 10f, 0f);
+            tiles.Add(tile);
+        }
+        _host.Step();
+        foreach (Probe tile in tiles) EntityPool.Release(tile);
+        EntityPool.PopulatePool(sample, 16);
+
+        Assert.Equal(16, tiles.Distinct().Count());
+        Assert.All(tiles, t => Assert.Equal(new System.Numerics.Vector2(180f, 180f), t.RectTransform.SizeDelta));
+        Assert.All(tiles, t => Assert.Equal(1, t.Created));
+        Assert.Equal(16, Container.Transform.ChildCount);
+        Assert.Equal(0, tileParent.Transform.ChildCount);
+        Assert.True(sample.ActiveSelf);
+        Assert.False(sample.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Release_parks_the_clone_under_its_container_inactive_its_animation_stopped_and_only_once()
     {
         PoolableEntity template = Template();
