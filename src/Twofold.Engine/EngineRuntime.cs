@@ -27,6 +27,7 @@ public sealed class EngineRuntime : IDisposable
 {
     private readonly List<string> _captureRequests = new();
     private readonly Queue<bool> _pauseNotifications = new();
+    private readonly SynchronizationContext? _previousContext;
     private bool _quitRequested;
 
     public EngineRuntime(IRenderBackend renderer, IInputBackend input, IAudioBackend audio, TimeProvider timeProvider)
@@ -39,6 +40,7 @@ public sealed class EngineRuntime : IDisposable
         Scene = new Scene();
         Scene.Routines.Bind(Clock);
         MainThread = new MainThreadContext();
+        _previousContext = SynchronizationContext.Current;
         MainThread.Install();
         Log.IsMainThread = () => MainThread.IsMainThread;
         Log.PostToMainThread = a => MainThread.Post(_ => a(), null);
@@ -101,8 +103,15 @@ public sealed class EngineRuntime : IDisposable
         // 2. Input.
         InputBackend.Poll(Input);
         Input.BeginFrame();
-        Events.Process(Input, Renderer.RaycastTargets);
-        foreach (Key key in Input.KeysDown) Twofold.Engine.Input.Input.RaiseKeyPressed(key);
+        try { Events.Process(Input, Renderer.RaycastTargets); }
+        catch (Exception ex) { Log.Exception(ex); }
+        // By index: the list is seen through an interface, and foreach would box its enumerator every frame.
+        IReadOnlyList<Key> keys = Input.KeysDown;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            try { Twofold.Engine.Input.Input.RaiseKeyPressed(keys[i]); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
 
         // 3. Start, then Update.
         Scene.RunStarts();
@@ -113,7 +122,8 @@ public sealed class EngineRuntime : IDisposable
         MainThread.RunPending();
 
         // 5. Tweens, then LateUpdate.
-        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
+        catch (Exception ex) { Log.Exception(ex); }
         Scene.RunLateUpdates();
         Scene.FlushDestroys();
 
@@ -132,7 +142,8 @@ public sealed class EngineRuntime : IDisposable
         _captureRequests.Clear();
         RenderBackend.Present();
         Scene.FlushDestroys();
-        EndOfFrameFlush?.Invoke();
+        try { EndOfFrameFlush?.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex); }
     }
 
     private void DeliverPauseNotifications()
@@ -167,7 +178,7 @@ public sealed class EngineRuntime : IDisposable
             Log.IsMainThread = null;
             Log.PostToMainThread = null;
         }
-        if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(null);
+        if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
     /// <summary>The screen size as layout sees it.</summary>

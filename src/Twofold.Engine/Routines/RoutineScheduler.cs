@@ -11,6 +11,10 @@ namespace Twofold.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame times are sums of float deltas: without some slack a wait of 0.3 s over frames of 0.1 s would come
+    // out a frame late (3 x 0.1f is below 0.3f).
+    private const double TIME_SLACK = 1e-5;
+
     private readonly List<Routine> _running = new();
     private Clock? _clock;
 
@@ -49,8 +53,15 @@ public sealed class RoutineScheduler
         if (routine.IsFinished) return;
         routine.IsFinished = true;
         if (routine.Child != null) Stop(routine.Child);
-        (routine.Body as IDisposable)?.Dispose();
+        // A routine stopping itself is disposed once its step returns: disposing a running iterator skips its finally blocks.
+        if (!routine.Stepping) Dispose(routine);
         ReleaseWaiters(routine);
+    }
+
+    private static void Dispose(Routine routine)
+    {
+        try { (routine.Body as IDisposable)?.Dispose(); }
+        catch (Exception ex) { Log.Exception(ex); }
     }
 
     /// <summary>Resumes every routine whose wait is over, except end-of-frame waits.</summary>
@@ -65,8 +76,8 @@ public sealed class RoutineScheduler
             bool ready = r.Wait switch
             {
                 Routine.WaitKind.NextFrame => frame > r.YieldFrame,
-                Routine.WaitKind.ScaledSeconds => frame > r.YieldFrame && Scaled >= r.WaitUntilTime,
-                Routine.WaitKind.RealSeconds => frame > r.YieldFrame && Real >= r.WaitUntilTime,
+                Routine.WaitKind.ScaledSeconds => frame > r.YieldFrame && Scaled + TIME_SLACK >= r.WaitUntilTime,
+                Routine.WaitKind.RealSeconds => frame > r.YieldFrame && Real + TIME_SLACK >= r.WaitUntilTime,
                 Routine.WaitKind.Custom => frame > r.YieldFrame && !SafeKeepWaiting(r),
                 _ => false,
             };
@@ -115,7 +126,12 @@ public sealed class RoutineScheduler
         }
         finally { r.Stepping = false; }
 
-        if (r.IsFinished) return; // stopped from inside its own step
+        if (r.IsFinished)
+        {
+            // Stopped from inside its own step.
+            Dispose(r);
+            return;
+        }
         if (!more)
         {
             r.IsFinished = true;
