@@ -90,7 +90,19 @@ public sealed class EngineRuntime : IDisposable
     public void RunFrame(float unscaledDelta)
     {
         if (HasQuit) return;
+        // Game code awaiting inside the frame must capture the engine's context, whatever the caller's thread had
+        // (a test runner installs its own).
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
+        try { RunFrameStages(unscaledDelta); }
+        finally
+        {
+            if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
 
+    private void RunFrameStages(float unscaledDelta)
+    {
         // 1. Clocks and application notifications.
         Clock.Advance(unscaledDelta);
         DeliverPauseNotifications();
@@ -165,8 +177,18 @@ public sealed class EngineRuntime : IDisposable
     {
         if (HasQuit) return;
         HasQuit = true;
-        Scene.NotifyQuitAndUnload();
-        EndOfFrameFlush?.Invoke();
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Scene.NotifyQuitAndUnload();
+            try { EndOfFrameFlush?.Invoke(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+        finally
+        {
+            if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(outer);
+        }
     }
 
     public void Dispose()
