@@ -168,7 +168,7 @@ public sealed class LifecycleTests : IDisposable
         Entity canvas = CanvasFixture.Create();
         var target = new Entity("target", canvas);
         target.AddComponent<Probe>();
-        var picture = target.AddComponent<UI.Image>();
+        var picture = target.AddComponent<Twofold.Engine.UI.Image>();
         new Entity("child", target).AddComponent<Probe>();
         var sleeper = new Entity("sleeper", target);
         sleeper.SetActive(false);

@@ -162,7 +162,7 @@ public sealed class RoutineTests : IDisposable
     public void An_end_of_frame_wait_resumes_after_drawing_and_before_present_so_a_capture_sees_the_frame()
     {
         Entity canvas = CanvasFixture.Create();
-        new Entity("box", canvas).AddComponent<UI.Image>();
+        new Entity("box", canvas).AddComponent<Twofold.Engine.UI.Image>();
         Bare host = Host("h");
         string path = Path.Combine(_captureDir, "end.png");
         var seen = new List<(int Presented, int Drawn)>();

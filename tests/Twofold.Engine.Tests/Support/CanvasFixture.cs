@@ -16,12 +16,17 @@ public static class CanvasFixture
         return entity;
     }
 
-    /// <summary>A rect child of <paramref name="parent"/> with the given centre and size, anchored at the parent's centre.</summary>
-    public static Entity Box(string name, Entity parent, Vector2 center, Vector2 size)
+    /// <summary>
+    /// A rect child of <paramref name="parent"/> whose lower-left corner is (<paramref name="x"/>, <paramref name="y"/>)
+    /// from the parent's lower-left corner: on a fixture canvas, screen units for a direct child.
+    /// </summary>
+    public static Entity Box(string name, Entity parent, float x, float y, float width, float height)
     {
         var entity = new Entity(name, parent, isRect: true);
-        entity.RectTransform.AnchoredPosition = center;
-        entity.RectTransform.SizeDelta = size;
+        RectTransform rt = entity.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = Vector2.Zero;
+        rt.AnchoredPosition = new Vector2(x, y);
+        rt.SizeDelta = new Vector2(width, height);
         return entity;
     }
 }
