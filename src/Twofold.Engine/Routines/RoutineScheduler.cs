@@ -178,20 +178,28 @@ public sealed class RoutineScheduler
 
     private void StartChild(Routine parent, IEnumerator body)
     {
-        var child = new Routine(parent.Host, body) { Scheduler = this };
+        // The child knows its parent, so ending it resumes the parent without a waiter list.
+        var child = new Routine(parent.Host, body) { Scheduler = this, Parent = parent };
         parent.Child = child;
         _running.Add(child);
-        AwaitRoutine(parent, child, startChild: true);
+        Step(child);
+        if (child.IsFinished)
+        {
+            // Finished within its first step: the parent still resumes on a later frame.
+            parent.Wait = Routine.WaitKind.NextFrame;
+            parent.Child = null;
+            return;
+        }
+        parent.Wait = Routine.WaitKind.Routine;
+        parent.AwaitedRoutine = child;
     }
 
-    private void AwaitRoutine(Routine waiter, Routine awaited, bool startChild = false)
+    private static void AwaitRoutine(Routine waiter, Routine awaited)
     {
-        if (startChild) Step(awaited);
         if (awaited.IsFinished)
         {
-            // Finished within the step that started it (or before): the waiter still resumes on a later frame.
+            // Finished before: the waiter still resumes on a later frame.
             waiter.Wait = Routine.WaitKind.NextFrame;
-            waiter.Child = null;
             return;
         }
         waiter.Wait = Routine.WaitKind.Routine;
@@ -201,6 +209,19 @@ public sealed class RoutineScheduler
 
     private void ReleaseWaiters(Routine finished)
     {
+        // The waiters carry on in the same pass, right where the awaited routine ended.
+        Routine? parent = finished.Parent;
+        if (parent != null)
+        {
+            finished.Parent = null;
+            if (!parent.IsFinished && parent.AwaitedRoutine == finished)
+            {
+                parent.AwaitedRoutine = null;
+                parent.Child = null;
+                Step(parent);
+            }
+        }
+
         List<Routine>? waiters = finished.Waiters;
         if (waiters == null) return;
         finished.Waiters = null;
@@ -208,8 +229,6 @@ public sealed class RoutineScheduler
         {
             if (w.IsFinished || w.AwaitedRoutine != finished) continue;
             w.AwaitedRoutine = null;
-            w.Child = null;
-            // The waiter carries on in the same pass, right where the awaited routine ended.
             Step(w);
         }
     }
