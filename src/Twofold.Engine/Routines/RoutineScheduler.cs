@@ -17,6 +17,7 @@ public sealed class RoutineScheduler
 
     private readonly List<Routine> _running = new();
     private Clock? _clock;
+    private Component? _stoppingHost;
 
     internal void Bind(Clock clock) => _clock = clock;
 
@@ -44,8 +45,26 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component host)
     {
-        for (int i = 0; i < _running.Count; i++)
-            if (_running[i].Host == host && !_running[i].IsFinished) Stop(_running[i]);
+        Component? outer = _stoppingHost;
+        _stoppingHost = host;
+        try
+        {
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i].Host == host && !_running[i].IsFinished) Stop(_running[i]);
+        }
+        finally { _stoppingHost = outer; }
+    }
+
+    /// <summary>
+    /// A waiter resumes when what it waits for ends, but not while its own host is being stopped or is no longer
+    /// active: it is about to be stopped too, and must not run a step on an inactive entity first.
+    /// </summary>
+    private bool MayResume(Routine waiter)
+    {
+        if (waiter.IsFinished) return false;
+        Component? host = waiter.Host;
+        if (host == null) return true;
+        return host != _stoppingHost && !host.IsDestroyedInternal && host.Entity.ActiveInHierarchy;
     }
 
     internal void Stop(Routine routine)
@@ -214,7 +233,7 @@ public sealed class RoutineScheduler
         if (parent != null)
         {
             finished.Parent = null;
-            if (!parent.IsFinished && parent.AwaitedRoutine == finished)
+            if (parent.AwaitedRoutine == finished && MayResume(parent))
             {
                 parent.AwaitedRoutine = null;
                 parent.Child = null;
@@ -227,7 +246,7 @@ public sealed class RoutineScheduler
         finished.Waiters = null;
         foreach (Routine w in waiters)
         {
-            if (w.IsFinished || w.AwaitedRoutine != finished) continue;
+            if (w.AwaitedRoutine != finished || !MayResume(w)) continue;
             w.AwaitedRoutine = null;
             Step(w);
         }

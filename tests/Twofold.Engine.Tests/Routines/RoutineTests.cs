@@ -381,6 +381,27 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Stopping_a_host_does_not_resume_its_own_routines_waiting_on_each_other_but_resumes_other_hosts()
+    {
+        using var log = new LogCapture();
+        Bare host = Host("host"), other = Host("other");
+        Routine work = host.StartCoroutine(Ticking("work"));
+        IEnumerator Waiter(string tag)
+        {
+            yield return work;
+            Journal.Add($"{tag} resumed");
+        }
+        host.StartCoroutine(Waiter("same host"));
+        other.StartCoroutine(Waiter("other host"));
+
+        host.Entity.SetActive(false);
+
+        Assert.DoesNotContain("same host resumed", Journal.Entries);
+        Assert.Contains("other host resumed", Journal.Entries);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_entity_logs_a_warning_and_runs_nothing()
     {
         using var log = new LogCapture();
