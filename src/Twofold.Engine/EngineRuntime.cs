@@ -21,7 +21,9 @@ namespace Twofold.Engine;
 /// A frame, in order: clocks advance and application notifications are delivered; input is read and pointer
 /// events and keys are dispatched; Start, then Update; routines resume, then main-thread continuations; tweens
 /// advance, then LateUpdate; destroys are carried out; layout, then drawing; end-of-frame routines, screen
-/// captures, present; late destroys; the preference store flushes what changed.
+/// captures, present; late destroys; the preference store flushes what changed. The frame runs with the engine's
+/// <see cref="MainThreadContext"/> current, so continuations of awaits begun in game code come back to the frame.
+/// A fault in one stage (a listener, the event system, the tweens) is logged and the frame goes on.
 /// </remarks>
 public sealed class EngineRuntime : IDisposable
 {
