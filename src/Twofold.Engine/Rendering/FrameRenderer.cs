@@ -118,6 +118,7 @@ public sealed class FrameRenderer
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || g.IsDestroyed || !g.Enabled) continue;
+            _context.Tint = g.Tint;
             try { g.Populate(_context); }
             catch (Exception ex) { Log.Exception(ex); }
             if (raycastable && g.RaycastTarget && t is RectTransform rt)
