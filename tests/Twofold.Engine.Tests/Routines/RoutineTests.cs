@@ -179,7 +179,10 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal([(0, 1)], seen);
         Assert.Equal(1, _host.Renderer.FramesPresented);
         Assert.Equal([path], _host.Renderer.Captures);
-        Assert.True(new FileInfo(path).Length > 0);
+        // The capture is a picture of this frame's drawing.
+        string reference = Path.Combine(_captureDir, "reference.png");
+        SoftwareRasterizer.WritePng(_host.Drawn, _host.Renderer.LastClearColor, _host.ScreenSize, reference);
+        Assert.Equal(File.ReadAllBytes(reference), File.ReadAllBytes(path));
     }
 
     [Fact]
