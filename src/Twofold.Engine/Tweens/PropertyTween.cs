@@ -60,8 +60,11 @@ internal sealed class PropertyTween : TweenCore
     {
         if (Property == TweenProperty.ShakeLocalPosition)
         {
-            // A shake follows its straight segments whatever ease was set.
-            Vector3 offset = ShakePath.Evaluate(_shakePoints.AsSpan(0, _shakeCount), _shakeDurations.AsSpan(0, _shakeCount), CurveTime(toLoop, toTime));
+            // A shake follows its straight segments whatever ease was set, and ends exactly where it started.
+            double time = CurveTime(toLoop, toTime);
+            Vector3 offset = time >= Duration
+                ? Vector3.Zero
+                : ShakePath.Evaluate(_shakePoints.AsSpan(0, _shakeCount), _shakeDurations.AsSpan(0, _shakeCount), time);
             Write(_start + new Vector4(offset, 0f));
             return;
         }

@@ -125,7 +125,11 @@ internal sealed class SequenceTween : TweenCore
         }
     }
 
-    private double Timeline(int loop, double time) => Duration <= 0f ? 0 : EasedFraction(loop, time) * (double)Duration;
+    // Straight time skips the curve, whose single precision would move entries off their exact places.
+    private double Timeline(int loop, double time) =>
+        Duration <= 0f ? 0 :
+        Ease == Ease.Linear ? CurveTime(loop, time) :
+        EasedFraction(loop, time) * (double)Duration;
 
     private void SweepTo(double time, bool callbacks)
     {

@@ -248,11 +248,13 @@ public sealed class TweenManager
         if (c.InPool) return;
         if (c is SequenceTween s)
         {
-            foreach (SequenceItem item in s.Items)
+            // Indexed, not enumerated: the enumerator of the read-only view would be boxed.
+            IReadOnlyList<SequenceItem> items = s.Items;
+            for (int i = 0; i < items.Count; i++)
             {
-                if (item.Tween == null) continue;
-                item.Tween.Parent = null;
-                Recycle(item.Tween);
+                if (items[i].Tween is not { } child) continue;
+                child.Parent = null;
+                Recycle(child);
             }
         }
         c.Reset();
