@@ -15,6 +15,7 @@ internal abstract class TweenCore
 
     private double _delayElapsed;
     private bool _startFired;
+    private bool _completing;
     private int _displayLoop;
     private double _displayTime;
 
@@ -66,6 +67,7 @@ internal abstract class TweenCore
     {
         _delayElapsed = 0;
         _startFired = false;
+        _completing = false;
         _displayLoop = 0;
         _displayTime = 0;
         Alive = false;
@@ -208,7 +210,8 @@ internal abstract class TweenCore
     /// <summary>Jumps to the end values, fires the completion callback and, with auto-kill, kills. Infinite loops never complete.</summary>
     internal void Complete(bool callbacks)
     {
-        if (!Alive || Loops < 0) return;
+        // A completion asked for by a callback of the completion under way is that same completion.
+        if (!Alive || Loops < 0 || _completing) return;
         if (IsTargetDestroyed())
         {
             KillNow();
@@ -220,12 +223,15 @@ internal abstract class TweenCore
             if (!IsComplete)
             {
                 _delayElapsed = Delay;
+                _completing = true;
                 GoTo(FullDuration, callbacks);
+                _completing = false;
                 if (Version != version) return;
             }
         }
         catch (Exception ex)
         {
+            _completing = false;
             Log.Exception(ex);
             KillNow();
             return;

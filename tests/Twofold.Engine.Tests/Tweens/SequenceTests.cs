@@ -85,6 +85,7 @@ public sealed class SequenceTests : IDisposable
         Tweening.Sequence()
             .InsertCallback(0f, _f.Record("begin"))
             .Append(X(10f, 1f))
+            .InsertCallback(0.5f, _f.Record("middle"))
             .AppendCallback(_f.Record("end"))
             .SetLoops(2);
 
@@ -92,7 +93,7 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(5f, _x);
         _f.Run(0.5f);
         Assert.Equal(10f, _x);
-        Assert.Equal("begin end begin end", _f.Journal);
+        Assert.Equal("begin middle end begin middle end", _f.Journal);
     }
 
     [Theory]

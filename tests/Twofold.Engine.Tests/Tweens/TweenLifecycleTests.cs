@@ -59,6 +59,22 @@ public sealed class TweenLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Completing_from_its_own_update_callback_completes_once()
+    {
+        Tween tween = default;
+        tween = Journaled().OnUpdate(() =>
+        {
+            _f.Events.Add("update");
+            tween.Complete();
+        });
+
+        _f.Step(0.25f);
+
+        Assert.Equal("start update update step complete kill", _f.Journal);
+        Assert.Equal(10f, _x);
+    }
+
+    [Fact]
     public void Start_values_are_read_when_the_tween_first_runs_after_its_delay()
     {
         _x = 1f;
