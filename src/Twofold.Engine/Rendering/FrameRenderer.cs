@@ -44,8 +44,11 @@ public sealed class FrameRenderer
     private void CollectCanvases(Scene scene)
     {
         _canvases.Clear();
-        foreach (Transform root in scene.Roots)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<Transform> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
         {
+            Transform root = roots[i];
             if (!root.Entity.ActiveSelf) continue;
             Canvas? canvas = root.Entity.GetComponent<Canvas>();
             if (canvas != null && canvas.Enabled) _canvases.Add(canvas);
@@ -110,6 +113,7 @@ public sealed class FrameRenderer
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || g.IsDestroyed || !g.Enabled) continue;
+            _context.Tint = g.Tint;
             g.Populate(_context);
             if (raycastable && g.RaycastTarget && t is RectTransform rt)
             {
