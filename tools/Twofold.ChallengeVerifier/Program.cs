@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Twofold.Engine.Diagnostics;
 using Twofold.Game.Challenges;
@@ -45,10 +46,19 @@ public static class Program
         LevelResult[] results = LevelVerifier.Run(chosen, options);
         clock.Stop();
 
+        if (options.Outcomes != null) WriteOutcomes(options.Outcomes, results);
+
         bool passed = true;
         Console.Write(options.Unlimited ? TablePrinter.Unlimited(results, options) : TablePrinter.Limited(results, options, out passed));
         Console.Error.WriteLine($"{chosen.Count * options.Games} games in {clock.Elapsed.TotalSeconds:0.0} s on {options.Threads} threads.");
         return passed ? 0 : 1;
+    }
+
+    private static void WriteOutcomes(string path, IEnumerable<LevelResult> results)
+    {
+        IEnumerable<string> lines = results.SelectMany(r => r.Games.Select((g, i) =>
+            string.Create(CultureInfo.InvariantCulture, $"{r.Level.Level},{i},{g.Reason},{g.MovesUsed}")));
+        File.WriteAllLines(path, lines);
     }
 
     private static string? ReadFile(string path)

@@ -11,20 +11,22 @@ internal sealed record VerifierOptions(
     string? File,
     int Depth,
     bool Unlimited,
-    int Threads)
+    int Threads,
+    string? Outcomes)
 {
     public const string USAGE =
         "usage: Twofold.ChallengeVerifier [--games N] [--levels a-b | --levels n] [--seed S] [--file PATH]\n" +
-        "                                 [--depth 2|3] [--threads N] [--unlimited]\n" +
+        "                                 [--depth 2|3] [--threads N] [--unlimited] [--outcomes PATH]\n" +
         "  --games N      games per level (200)\n" +
         "  --levels a-b   the levels to play (all)\n" +
         "  --seed S       seed of every game's generator (1); the same seed plays the same games\n" +
         "  --file PATH    a level file to verify in place of the shipped \"Game Design/challenges\"\n" +
         "  --depth D      moves the player looks ahead (3)\n" +
         "  --threads N    games played at once (one per processor)\n" +
-        "  --unlimited    play without move limits and print the moves each share of wins needs (for authoring)";
+        "  --unlimited    play without move limits and print the moves each share of wins needs (for authoring)\n" +
+        "  --outcomes PATH  also write every game's end and moves used as CSV lines (level,game,end,moves)";
 
-    public static VerifierOptions Default => new(200, 1, int.MaxValue, 1, null, 3, false, Environment.ProcessorCount);
+    public static VerifierOptions Default => new(200, 1, int.MaxValue, 1, null, 3, false, Environment.ProcessorCount, null);
 
     /// <exception cref="ArgumentException">An unknown option or a value that is not a positive number.</exception>
     public static VerifierOptions Parse(IReadOnlyList<string> args)
@@ -45,6 +47,7 @@ internal sealed record VerifierOptions(
                 "--games" => options with { Games = Positive(name, value) },
                 "--seed" => options with { Seed = Number(name, value) },
                 "--file" => options with { File = value },
+                "--outcomes" => options with { Outcomes = value },
                 "--depth" => options with { Depth = Positive(name, value) },
                 "--threads" => options with { Threads = Positive(name, value) },
                 "--levels" => WithLevels(options, value),
