@@ -8,7 +8,8 @@ namespace Twofold.ChallengeVerifier;
 /// <summary>
 /// One challenge game on the real board, by the challenge's rules: the board the challenge mode builds, goals
 /// counted on every merge, a move counted on every move that changed the board, won when the last goal is met
-/// (before that move is counted), lost when the moves run out or the board fills.
+/// (before that move is counted), lost when the moves run out or the board fills. A board left with no move but
+/// not reported filled ends the game too, as lost.
 /// </summary>
 internal static class ChallengeRun
 {
@@ -39,10 +40,10 @@ internal static class ChallengeRun
 
         while (end == null)
         {
+            if (!ChallengeMoves.AnyMoveLeft(grid)) return new GameOutcome(EndReason.Stuck, used);
             CellPosition? move = player.ChooseMove(grid.Cells, objectives);
-            if (move == null) return new GameOutcome(EndReason.Stuck, used);
-            if (!grid.Move(move.Value))
-                throw new InvalidOperationException($"The player chose {move.Value} on level {level.Level} but the board did not move.");
+            if (move == null || !grid.Move(move.Value))
+                throw new InvalidOperationException($"The player and the board disagree about the moves left on level {level.Level}.");
         }
         return new GameOutcome(end.Value, used);
     }

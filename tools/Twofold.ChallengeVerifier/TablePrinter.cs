@@ -16,13 +16,13 @@ internal static class TablePrinter
     {
         var text = new StringBuilder();
         Header(text, results, options, "with each level's move limit");
-        text.AppendLine("| Level | Band | Moves | Goals | Won % | Median moves (won) | Median moves (all) | Out of moves % | Filled % |");
-        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---:|");
+        text.AppendLine("| Level | Band | Moves | Goals | Won % | Median moves (won) | Median moves (all) | Out of moves % | Filled % | No move % |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---:|---:|");
         foreach (LevelResult r in results)
         {
             text.AppendLine(Row(r.Level.Level, BandLabel(r.Level.Level, results), r.Level.Moves, Goals(r.Level),
                 Percent(r.WinShare), Number(r.MedianMovesWon), Number(r.MedianMovesAll),
-                Percent(r.Share(EndReason.OutOfMoves)), Percent(r.Share(EndReason.Filled) + r.Share(EndReason.Stuck))));
+                Percent(r.Share(EndReason.OutOfMoves)), Percent(r.Share(EndReason.Filled)), Percent(r.Share(EndReason.Stuck))));
         }
 
         List<(string Band, int Count, string Tiles, double Mean)> bands = BandAverages(results);
@@ -51,16 +51,17 @@ internal static class TablePrinter
         Header(text, results, options, "without move limits");
         text.Append("| Level | Band | Moves in file | Goals | Won % | Median moves (won) |");
         foreach (double share in shares) text.Append(string.Create(_invariant, $" Limit for {share * 100:0} % |"));
-        text.AppendLine(" Filled % |");
+        text.AppendLine(" Filled % | No move % |");
         text.Append("|---:|---|---:|---|---:|---:|");
         foreach (double _ in shares) text.Append("---:|");
-        text.AppendLine("---:|");
+        text.AppendLine("---:|---:|");
         foreach (LevelResult r in results)
         {
             var cells = new List<object> { r.Level.Level, BandLabel(r.Level.Level, results), r.Level.Moves, Goals(r.Level),
                 Percent(r.WinShare), Number(r.MedianMovesWon) };
             foreach (double share in shares) cells.Add(r.LimitForShare(share)?.ToString(_invariant) ?? "-");
-            cells.Add(Percent(r.Share(EndReason.Filled) + r.Share(EndReason.Stuck)));
+            cells.Add(Percent(r.Share(EndReason.Filled)));
+            cells.Add(Percent(r.Share(EndReason.Stuck)));
             text.AppendLine(Row([.. cells]));
         }
         return text.ToString();
@@ -73,7 +74,8 @@ internal static class TablePrinter
         text.AppendLine(string.Create(_invariant,
             $"{results.Count} levels, {options.Games} games each {how}, seed {options.Seed}; expectimax player " +
             $"looking {options.Depth} moves ahead over every new tile (one move less on a board with 8 or more free cells)."));
-        text.AppendLine("Goals read count × tile. Filled counts boards that filled up with no merge, and boards that started full with none.");
+        text.AppendLine("Goals read count × tile. Filled: the new tile filled the board with no merge left. No move: no move changes the");
+        text.AppendLine("board although it never filled (it started full with no equal neighbours, or its free cells are walled in by obstacles).");
         text.AppendLine();
     }
 

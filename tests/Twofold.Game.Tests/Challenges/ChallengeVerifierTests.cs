@@ -37,7 +37,7 @@ public class ChallengeVerifierTests
         List<string[]> rows = table.Split('\n')
             .Where(l => l.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(l[2]))
             .Select(l => l.Split('|', StringSplitOptions.TrimEntries)[1..^1])
-            .Where(cells => cells.Length == 9)
+            .Where(cells => cells.Length == 10)
             .ToList();
         Assert.Equal(["1", "2", "3"], rows.Select(r => r[0]));
         List<ChallengeData> shipped = ChallengeLevelParser.Load(ChallengeVerifier.Program.LEVEL_RESOURCE);
@@ -45,9 +45,9 @@ public class ChallengeVerifierTests
         {
             ChallengeData level = shipped[int.Parse(row[0], CultureInfo.InvariantCulture) - 1];
             Assert.Equal(level.Moves.ToString(CultureInfo.InvariantCulture), row[2]);
-            double won = Number(row[4]), outOfMoves = Number(row[7]), filled = Number(row[8]);
+            double won = Number(row[4]), outOfMoves = Number(row[7]), filled = Number(row[8]), stuck = Number(row[9]);
             Assert.Contains(won, new[] { 0.0, 25, 50, 75, 100 });
-            Assert.Equal(100, won + outOfMoves + filled, 1);
+            Assert.Equal(100, won + outOfMoves + filled + stuck, 1);
             Assert.InRange(Number(row[6]), 1, level.Moves);
             if (won > 0) Assert.InRange(Number(row[5]), 1, level.Moves);
         }
