@@ -11,6 +11,9 @@ public sealed class Scene
 {
     private static readonly Dictionary<Type, (int Order, bool Updates, bool LateUpdates)> _typeInfo = new();
 
+    // Made once: a comparer made per call allocates, and RunStarts sorts every frame while an inactive component waits to start.
+    private static readonly Comparer<Component> _byOrder = Comparer<Component>.Create(CompareOrder);
+
     private readonly List<Transform> _roots = new();
     private readonly List<Component> _all = new();
     private readonly List<Component> _updaters = new();
@@ -108,7 +111,7 @@ public sealed class Scene
 
     private static void InsertSorted(List<Component> list, Component c)
     {
-        int i = list.BinarySearch(c, Comparer<Component>.Create(CompareOrder));
+        int i = list.BinarySearch(c, _byOrder);
         list.Insert(i < 0 ? ~i : i, c);
     }
 
@@ -253,7 +256,7 @@ public sealed class Scene
     {
         if (_pendingStart.Count == 0) return;
         int n = Snapshot(_pendingStart);
-        Array.Sort(_snapshot, 0, n, Comparer<Component>.Create(CompareOrder));
+        Array.Sort(_snapshot, 0, n, _byOrder);
         for (int i = 0; i < n; i++)
         {
             Component c = _snapshot[i];
