@@ -14,10 +14,7 @@ namespace Twofold.Engine.Raylib;
 /// application notifications.
 /// </summary>
 /// <remarks>
-/// Pause: the game is paused while the window is minimized or, once it has had the keyboard focus, while it
-/// has lost it. Both count as one condition, so minimizing an unfocused window pauses once and resuming
-/// happens when the window is both restored and focused again. A window that never had the focus (as under
-/// a virtual display without a window manager) is not paused for it.
+/// Pause: minimizing the window and losing the focus pause the game, as <see cref="PauseTracker"/> tells.
 /// Quit: closing the window, Ctrl+C and SIGTERM all ask the engine to quit; the next frame delivers the quit
 /// notifications so the game can save, and the loop ends after it. A second Ctrl+C ends the process at once.
 /// All raylib calls happen on the thread that created the host.
@@ -42,8 +39,7 @@ public sealed class WindowHost : IDisposable
     private long _resizedAt;
     private bool _placementDirty;
     private bool _firstFrame = true;
-    private bool _hadFocus;
-    private bool _paused;
+    private readonly PauseTracker _pause = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
@@ -155,13 +151,7 @@ public sealed class WindowHost : IDisposable
 
     private void ReadPause()
     {
-        bool minimized = RL.IsWindowMinimized();
-        bool focused = RL.IsWindowFocused();
-        if (focused) _hadFocus = true;
-        bool paused = minimized || (_hadFocus && !focused);
-        if (paused == _paused) return;
-        _paused = paused;
-        Engine.NotifyPause(paused);
+        if (_pause.Update(RL.IsWindowMinimized(), RL.IsWindowFocused())) Engine.NotifyPause(_pause.Paused);
     }
 
     private void ReadWindow()
@@ -202,7 +192,7 @@ public sealed class WindowHost : IDisposable
     {
         int target = Engine.Clock.TargetFrameRate;
         if (target < 0) target = 0;
-        if (_paused && RL.IsWindowMinimized()) target = target == 0 ? MINIMIZED_FRAME_RATE : Math.Min(target, MINIMIZED_FRAME_RATE);
+        if (_pause.Paused && RL.IsWindowMinimized()) target = target == 0 ? MINIMIZED_FRAME_RATE : Math.Min(target, MINIMIZED_FRAME_RATE);
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         RL.SetTargetFPS(target);
