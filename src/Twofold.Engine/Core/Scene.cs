@@ -11,8 +11,9 @@ public sealed class Scene
 {
     private static readonly Dictionary<Type, (int Order, bool Updates, bool LateUpdates)> _typeInfo = new();
 
-    // Made once: a comparer made per call allocates, and RunStarts sorts every frame while an inactive component waits to start.
+    // Made once: comparers made per call allocate, and frames run while inactive components wait to start.
     private static readonly Comparer<Component> _byOrder = Comparer<Component>.Create(CompareOrder);
+    private static readonly Comparison<Component> _compareOrder = CompareOrder;
 
     private readonly List<Transform> _roots = new();
     private readonly List<Component> _all = new();
@@ -255,18 +256,26 @@ public sealed class Scene
     public void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
+        // Components of inactive entities wait here for long; only sort when one of them can start now.
+        bool any = false;
+        foreach (Component c in _pendingStart)
+            if (CanStart(c)) { any = true; break; }
+        if (!any) return;
         int n = Snapshot(_pendingStart);
-        Array.Sort(_snapshot, 0, n, _byOrder);
+        // A span sorts with the cached delegate; Array.Sort with a comparer wraps it in a new delegate per call.
+        _snapshot.AsSpan(0, n).Sort(_compareOrder);
         for (int i = 0; i < n; i++)
         {
             Component c = _snapshot[i];
-            if (c.Started || c.IsDestroyedInternal || !c.Awoken || !c.IsActiveAndEnabled) continue;
+            if (!CanStart(c)) continue;
             c.Started = true;
             _pendingStart.Remove(c);
             Invoke(c, static x => x.Start());
         }
         Array.Clear(_snapshot, 0, n);
     }
+
+    private static bool CanStart(Component c) => !c.Started && !c.IsDestroyedInternal && c.Awoken && c.IsActiveAndEnabled;
 
     public void RunUpdates() => RunEach(_updaters, late: false);
 
