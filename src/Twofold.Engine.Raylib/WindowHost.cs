@@ -55,6 +55,8 @@ public sealed class WindowHost : IDisposable
         (int width, int height) = options.Size ?? (_savedPlacement != null
             ? (_savedPlacement.Width, _savedPlacement.Height)
             : (options.DefaultWidth, options.DefaultHeight));
+        width = Math.Clamp(width, WindowPlacement.MIN_SIZE, WindowPlacement.MAX_SIZE);
+        height = Math.Clamp(height, WindowPlacement.MIN_SIZE, WindowPlacement.MAX_SIZE);
 
         // raylib's own notes go to standard output; only its errors are worth a player's console.
         RL.SetTraceLogLevel(TraceLogLevel.Error);

@@ -1,14 +1,17 @@
 using Twofold.App;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Raylib;
 using Twofold.Engine.Storage;
 using Twofold.Scene;
 
 namespace Twofold;
 
-/// <summary>Start-up: reads the command line, opens the window, builds the scene and runs it until quit.</summary>
+/// <summary>Start-up: reads the command line, opens the window, starts storage, builds the scene and runs it until quit.</summary>
 public static class Program
 {
+    public const string WINDOW_FILE = "window.json";
+
     public static int Main(string[] args)
     {
         AppOptions options;
@@ -30,8 +33,9 @@ public static class Program
             return ExitCodes.NO_DISPLAY;
         }
 
-        var log = new StandardErrorLogSink();
-        Log.AddSink(log);
+        // The folders and the log come first, so what happens while the window opens is logged too.
+        options.Engine.Apply();
+        Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
         try
         {
             return Run(options);
@@ -43,27 +47,24 @@ public static class Program
         }
         finally
         {
-            Log.RemoveSink(log);
+            EngineServices.Stop();
         }
     }
 
     private static int Run(AppOptions options)
     {
-        string config = AppFolders.Config(options.DataDir);
-        // Preferences stay in memory until the file-backed store is attached here.
-        Preferences.Store = new MemoryPreferenceStore();
         ContentFonts.Install();
-
-        using var host = new WindowHost(new WindowHostOptions
+        using (var host = new WindowHost(new WindowHostOptions
         {
             Size = options.WindowSize,
-            PlacementFile = Path.Combine(config, "window.json"),
-        });
-        host.Engine.EndOfFrameFlush = Preferences.Save;
-        host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
-
-        var script = new ScriptedRun(host.Engine, options);
-        host.Run(script.BeforeFrame);
+            PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
+        }))
+        {
+            EngineServices.Start(options.Engine, host.Engine);
+            host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
+            var script = new ScriptedRun(host.Engine, options);
+            host.Run(script.BeforeFrame);
+        }
         Log.Info("Twofold closed.");
         return ExitCodes.OK;
     }

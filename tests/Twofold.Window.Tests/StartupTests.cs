@@ -24,7 +24,9 @@ public sealed class StartupTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--frames", "-3")]
-    [InlineData("--window", "10x10")]
+    [InlineData("--window", "0x10")]
+    [InlineData("--platform", "amiga")]
+    [InlineData("--safe-area", "1,2,3")]
     [InlineData("--window", "800")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--frames", "3")]
@@ -41,8 +43,9 @@ public sealed class StartupTests
     [Fact]
     public void Every_switch_is_read_with_its_value()
     {
-        AppOptions o = AppOptions.Parse(["--data-dir", "d", "--window", "600X800", "--frames", "5", "--screenshot", "s.png"]);
-        Assert.Equal("d", o.DataDir);
+        AppOptions o = AppOptions.Parse(["--data-dir", "d", "--window", "600X800", "--frames", "5", "--screenshot", "s.png", "--developer"]);
+        Assert.Equal("d", o.Engine.DataDirectory);
+        Assert.True(o.Engine.Developer);
         Assert.Equal((600, 800), o.WindowSize);
         Assert.Equal(5, o.Frames);
         Assert.Equal("s.png", o.ScreenshotPath);

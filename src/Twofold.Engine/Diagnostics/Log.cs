@@ -10,6 +10,7 @@ public static class Log
 {
     private static readonly object _gate = new();
     private static ILogSink[] _sinks = [];
+    private static ILogSink[] _defaultSinks = [];
 
     /// <summary>Lines below this kind are dropped before any formatting or writing.</summary>
     public static LogType MinimumLevel { get; set; } = LogType.Info;
@@ -32,6 +33,36 @@ public static class Log
     public static void RemoveSink(ILogSink sink)
     {
         lock (_gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+    }
+
+    /// <summary>
+    /// Sends the log to standard error and to <c>Logs/twofold.log</c> under <paramref name="dataFolder"/>, in
+    /// place of the sinks an earlier call set up (other sinks stay).
+    /// </summary>
+    public static void ConfigureDefaultSinks(string dataFolder)
+    {
+        ILogSink[] sinks = [new StandardErrorLogSink(), new FileLogSink(dataFolder)];
+        ILogSink[] old;
+        lock (_gate)
+        {
+            old = _defaultSinks;
+            _sinks = [.. _sinks.Where(s => !old.Contains(s)), .. sinks];
+            _defaultSinks = sinks;
+        }
+        foreach (IDisposable sink in old.OfType<IDisposable>()) sink.Dispose();
+    }
+
+    /// <summary>Removes the sinks <see cref="ConfigureDefaultSinks"/> set up and closes the log file.</summary>
+    public static void RemoveDefaultSinks()
+    {
+        ILogSink[] old;
+        lock (_gate)
+        {
+            old = _defaultSinks;
+            _sinks = [.. _sinks.Where(s => !old.Contains(s))];
+            _defaultSinks = [];
+        }
+        foreach (IDisposable sink in old.OfType<IDisposable>()) sink.Dispose();
     }
 
     public static void Info(string message)

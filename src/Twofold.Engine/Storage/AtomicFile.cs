@@ -1,0 +1,119 @@
+using System.Text;
+using Twofold.Engine.Diagnostics;
+
+namespace Twofold.Engine.Storage;
+
+/// <summary>
+/// Crash-safe file replacement: a killed process or a power cut leaves either the old file or the new one,
+/// never a torn mix, and the previous generation stays beside it as <c>name.bak</c>.
+/// </summary>
+/// <remarks>
+/// A write goes to <c>name.tmp</c> in the same folder and is synced, then moved over <c>name</c> (keeping the
+/// old one as <c>name.bak</c>), then the folder itself is synced so the rename survives a power cut.
+/// </remarks>
+public static class AtomicFile
+{
+    public const string TEMP_SUFFIX = ".tmp";
+    public const string BACKUP_SUFFIX = ".bak";
+    public const string CORRUPT_MARK = ".corrupt-";
+
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    public static string BackupPath(string path) => path + BACKUP_SUFFIX;
+
+    public static string TempPath(string path) => path + TEMP_SUFFIX;
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>; IO errors reach the caller.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException("The path has no folder.", nameof(path));
+        Directory.CreateDirectory(folder);
+        string temp = TempPath(full);
+
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (File.Exists(full)) File.Replace(temp, full, BackupPath(full), ignoreMetadataErrors: true);
+        else File.Move(temp, full, overwrite: true);
+        FolderSync.Sync(folder);
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> as UTF-8 without a byte order mark.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, _utf8.GetBytes(text));
+
+    /// <summary>
+    /// Reads <paramref name="path"/>, or its backup when the file is missing, unreadable or rejected by
+    /// <paramref name="valid"/>. A rejected or unreadable file is logged and moved aside as
+    /// <c>name.corrupt-&lt;time&gt;</c> so nothing damaged is overwritten later. Never throws.
+    /// </summary>
+    /// <returns>False when neither the file nor its backup holds valid data.</returns>
+    public static bool TryReadWithBackup(string path, Func<byte[], bool> valid, out byte[] data, out bool fromBackup)
+    {
+        fromBackup = false;
+        if (TryReadValid(path, valid, out data)) return true;
+        if (TryReadValid(BackupPath(path), valid, out data))
+        {
+            fromBackup = true;
+            Log.Warning($"Using the backup of {path}.");
+            return true;
+        }
+        data = [];
+        return false;
+    }
+
+    private static bool TryReadValid(string path, Func<byte[], bool> valid, out byte[] data)
+    {
+        data = [];
+        if (!File.Exists(path)) return false;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not read {path}: {ex.Message}");
+            MoveAside(path);
+            return false;
+        }
+
+        bool accepted;
+        try { accepted = valid(bytes); }
+        catch (Exception ex)
+        {
+            Log.Warning($"Checking {path} failed: {ex.Message}");
+            accepted = false;
+        }
+        if (!accepted)
+        {
+            Log.Warning($"{path} is damaged.");
+            MoveAside(path);
+            return false;
+        }
+        data = bytes;
+        return true;
+    }
+
+    /// <summary>Renames a damaged file to <c>name.corrupt-&lt;UTC time&gt;</c>; returns the new path or null.</summary>
+    public static string? MoveAside(string path)
+    {
+        try
+        {
+            string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
+            string target = path + CORRUPT_MARK + stamp;
+            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}{CORRUPT_MARK}{stamp}-{n}";
+            File.Move(path, target);
+            Log.Warning($"Kept the damaged file as {target}.");
+            return target;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not move the damaged file {path} aside: {ex.Message}");
+            return null;
+        }
+    }
+}
