@@ -9,9 +9,9 @@ using Twofold.Engine.Rendering;
 // (b) sixteen rounded tiles with numbers through raylib directly, (c) the same tiles as engine entities.
 // Prints CPU and wall time and managed bytes allocated per frame, and the ratio (c) / (b).
 
-int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 600;
+int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : 300;
 const int WARM_UP = 100;
-const int ROUNDS = 5;
+const int ROUNDS = 8;
 
 string? missing = WindowHost.FindMissingDisplay();
 if (missing != null)
@@ -49,12 +49,12 @@ tiles.SetActive(false);
 host.Engine.RequestQuit();
 host.RunFrame();
 
-Console.WriteLine($"Twofold frame benchmark: {frames} frames per scenario after {WARM_UP} warm-up frames, median of {ROUNDS} rounds, {BenchLayout.WIDTH} x {BenchLayout.HEIGHT} window, uncapped");
+Console.WriteLine($"Twofold frame benchmark: {frames} frames per scenario after {WARM_UP} warm-up frames, best of {ROUNDS} interleaved rounds, {BenchLayout.WIDTH} x {BenchLayout.HEIGHT} window, uncapped");
 Console.WriteLine($"{"scenario",-32} {"process CPU ms",15} {"main thread ms",15} {"wall ms",10} {"bytes/frame",12} {"gen0 GCs",9}");
 var medians = new Dictionary<string, Measurement>();
 foreach ((string name, List<Measurement> list) in results)
 {
-    Measurement m = Median(list);
+    Measurement m = Best(list);
     medians[name] = m;
     Console.WriteLine($"{name,-32} {m.ProcessCpuMs,15:0.0000} {m.MainThreadCpuMs,15:0.0000} {m.WallMs,10:0.0000} {m.BytesPerFrame,12:0.00} {m.Gen0Collections,9}");
 }
@@ -90,14 +90,12 @@ Measurement Measure(string name, Action frame)
         (double)bytes / frames, GC.CollectionCount(0) - gen0);
 }
 
-static Measurement Median(List<Measurement> list)
+// The least time of the rounds: other work on the machine only ever adds time. Allocation takes the most.
+static Measurement Best(List<Measurement> list) => list[0] with
 {
-    var byCpu = list.OrderBy(m => m.ProcessCpuMs).ToList();
-    Measurement mid = byCpu[byCpu.Count / 2];
-    return mid with
-    {
-        MainThreadCpuMs = list.Select(m => m.MainThreadCpuMs).Order().ElementAt(list.Count / 2),
-        WallMs = list.Select(m => m.WallMs).Order().ElementAt(list.Count / 2),
-        BytesPerFrame = list.Select(m => m.BytesPerFrame).Max(),
-    };
-}
+    ProcessCpuMs = list.Min(m => m.ProcessCpuMs),
+    MainThreadCpuMs = list.Min(m => m.MainThreadCpuMs),
+    WallMs = list.Min(m => m.WallMs),
+    BytesPerFrame = list.Max(m => m.BytesPerFrame),
+    Gen0Collections = list.Max(m => m.Gen0Collections),
+};

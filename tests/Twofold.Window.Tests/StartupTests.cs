@@ -30,6 +30,7 @@ public sealed class StartupTests
     [InlineData("--window", "800")]
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--frames", "3")]
+    [InlineData("--frames=")]
     [InlineData("--fullscreen")]
     [InlineData("stray")]
     public void Bad_switches_exit_with_code_2_and_the_usage(params string[] args)
@@ -37,7 +38,7 @@ public sealed class StartupTests
         AppResult result = AppProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.True(result.ExitCode == ExitCodes.BAD_ARGUMENTS, result.ToString());
         Assert.Contains("Usage:", result.StandardError);
-        Assert.Contains(args[0], result.StandardError);
+        Assert.Contains(args[0].Split('=')[0], result.StandardError);
     }
 
     [Fact]
@@ -51,5 +52,7 @@ public sealed class StartupTests
         Assert.Equal("s.png", o.ScreenshotPath);
         Assert.Equal(5, o.ScreenshotFrame);
         Assert.Equal(AppOptions.DEFAULT_SCREENSHOT_FRAME, AppOptions.Parse(["--screenshot", "s.png"]).ScreenshotFrame);
+        AppOptions inline = AppOptions.Parse(["--frames=7", "--screenshot=a=b.png", "--window=300x400"]);
+        Assert.Equal((7, "a=b.png", (300, 400)), (inline.Frames, inline.ScreenshotPath, inline.WindowSize!.Value));
     }
 }

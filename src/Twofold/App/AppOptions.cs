@@ -47,8 +47,16 @@ public sealed class AppOptions
         for (int i = 0; i < rest.Count; i++)
         {
             string arg = rest[i];
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
             string Value()
             {
+                if (inline != null) return inline;
                 if (i + 1 >= rest.Count || rest[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new ArgumentException($"{arg} needs a value.");
                 return rest[++i];
