@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Storage;
 
 namespace Twofold.Engine.Raylib;
 
@@ -15,38 +16,41 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y)
     [JsonIgnore]
     public bool IsPlausible => Width is >= MIN_SIZE and <= MAX_SIZE && Height is >= MIN_SIZE and <= MAX_SIZE;
 
-    /// <summary>The placement stored at <paramref name="path"/>, or null when there is none or it is damaged.</summary>
+    /// <summary>
+    /// The placement stored at <paramref name="path"/> (or its backup), or null when there is none. A damaged file is
+    /// logged and set aside by the store's reader; the window then opens at its default size.
+    /// </summary>
     public static WindowPlacement? Load(string path)
+    {
+        WindowPlacement? placement = null;
+        bool Valid(byte[] bytes)
+        {
+            placement = Parse(bytes);
+            return placement != null;
+        }
+        if (!File.Exists(path) && !File.Exists(AtomicFile.BackupPath(path))) return null;
+        return AtomicFile.TryReadWithBackup(path, Valid, out _, out _) ? placement : null;
+    }
+
+    private static WindowPlacement? Parse(byte[] bytes)
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            WindowPlacement? placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), _json);
-            if (placement is { IsPlausible: true }) return placement;
-            Log.Warning($"Window placement in '{path}' is out of range; using the default size.");
-            return null;
+            WindowPlacement? p = JsonSerializer.Deserialize<WindowPlacement>(bytes, _json);
+            return p is { IsPlausible: true } ? p : null;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (JsonException)
         {
-            Log.Warning($"Window placement in '{path}' could not be read ({ex.Message}); using the default size.");
             return null;
         }
     }
 
-    /// <summary>Writes the placement to a temporary file beside <paramref name="path"/>, then moves it over.</summary>
+    /// <summary>Replaces the file at <paramref name="path"/> crash-safely; a failure is logged, not thrown.</summary>
     public void Save(string path)
     {
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            string temp = path + ".tmp";
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, this, _json);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, _json));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

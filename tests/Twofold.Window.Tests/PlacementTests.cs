@@ -29,6 +29,20 @@ public sealed class PlacementTests
         Assert.Equal((560, 720), (png.Width, png.Height));
     }
 
+    [WindowFact]
+    public void A_damaged_placement_gives_way_to_the_one_before_it()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(Path.GetDirectoryName(PlacementFile(temp))!);
+        File.WriteAllText(PlacementFile(temp), "{\"Width\": 5");
+        File.WriteAllText(PlacementFile(temp) + ".bak", "{\"Width\": 520, \"Height\": 680, \"X\": 10, \"Y\": 10}");
+        string shot = temp.File("shot.png");
+        AppResult result = AppProcess.Run(["--data-dir", temp.Path, "--frames", "3", "--screenshot", shot]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        PngImage png = PngImage.Load(shot);
+        Assert.Equal((520, 680), (png.Width, png.Height));
+    }
+
     [WindowTheory]
     [InlineData("")]
     [InlineData("{")]
