@@ -55,7 +55,7 @@ trap cleanup EXIT
 start_sound() {
     # -n skips the default script, which probes sound hardware a test machine does not have. As root,
     # PulseAudio warns but runs as an ordinary per-user daemon when its runtime folder is ours.
-    pulseaudio -n -D --exit-idle-time=-1 --disallow-exit \
+    pulseaudio -n -D --exit-idle-time=-1 \
         --load=module-native-protocol-unix \
         --load="module-null-sink sink_name=game" >"$RUNTIME/pulseaudio.log" 2>&1 || return 1
     local i
