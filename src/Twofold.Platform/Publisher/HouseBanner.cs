@@ -36,9 +36,11 @@ public sealed class HouseBanner : Component
         banner.Strip = HouseUi.Paint(strip, HouseUi.BannerColor);
         Entity tip = HouseUi.Fill(strip, "Tip", 16f);
         banner.Tip = HouseUi.Label(tip, HouseTexts.BannerTip(0), 26f, HouseUi.BannerTextColor);
+        banner.OnEnable();
         return banner;
     }
 
+    // Each time the banner comes back, the tip on it gets its full time.
     protected override void OnEnable() => _nextTipAt = Time.RealtimeSinceStartup + _tipSeconds;
 
     protected override void Update()
