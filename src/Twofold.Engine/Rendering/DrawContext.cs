@@ -18,6 +18,9 @@ public sealed class DrawContext
     /// <summary>The product of the canvas groups' alphas above the graphic.</summary>
     public float Alpha { get; internal set; } = 1f;
 
+    /// <summary>The drawn graphic's tint, multiplied into every colour it adds.</summary>
+    public Color Tint { get; internal set; } = Color.White;
+
     /// <summary>Screen units per local unit along x and y.</summary>
     public Vector2 Scale => new(new Vector2(Matrix.M11, Matrix.M12).Length(), new Vector2(Matrix.M21, Matrix.M22).Length());
 
@@ -29,6 +32,7 @@ public sealed class DrawContext
     private DrawCommand Box(Rect local, Color color, object? source)
     {
         Vector2 scale = Scale;
+        color *= Tint;
         return new DrawCommand
         {
             Center = ToScreen(local.Center),

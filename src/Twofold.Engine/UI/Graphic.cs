@@ -26,6 +26,12 @@ public abstract class Graphic : Component
         set => _color = _color.WithAlpha(value);
     }
 
+    /// <summary>
+    /// A multiplier over <see cref="Color"/> set by the control that owns the look (a button's pressed or
+    /// disabled tint, a toggle's hidden checkmark), so the colour the game set stays as it was. Not copied.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
+
     public bool RaycastTarget
     {
         get => _raycastTarget;
