@@ -1,6 +1,6 @@
-using Twofold.Engine.Core;
 using Twofold.Engine.Platform;
 using Twofold.Platform.Publisher;
+using Twofold.Toolkit.Singletons;
 
 namespace Twofold.Game.Services.Ads;
 
@@ -9,7 +9,7 @@ namespace Twofold.Game.Services.Ads;
 /// fixed points of the game flow, and an interstitial opportunity at the end of a game. Loading, pacing and
 /// showing are the publisher SDK's business.
 /// </summary>
-public sealed class AdsManager : Component
+public sealed class AdsManager : SelfRegisteringManager<AdsManager>
 {
     private const string INTERSTITIAL_EVENT = "Interstital:";
 
@@ -30,9 +30,6 @@ public sealed class AdsManager : Component
     private readonly List<PlatformAdSettings> _adSettingsPerPlatform = new();
     private AdSettings _adSettings = AdSettings.Default;
 
-    /// <summary>The registered manager.</summary>
-    public static AdsManager? Instance { get; private set; }
-
     /// <summary>Interstitial requests the SDK reported finished since start-up.</summary>
     public int InterstitialsShot { get; set; }
 
@@ -44,20 +41,8 @@ public sealed class AdsManager : Component
 
     public bool RVsEnabled => _adSettings.RVs;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
-        {
-            Entity.Destroy(Entity);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    // Registration only: the settings stay the defaults until Init.
+    protected override void Awake() => InitSingleton();
 
     /// <summary>Selects the settings for the running platform and logs them; called once at the end of start-up.</summary>
     public void Init()

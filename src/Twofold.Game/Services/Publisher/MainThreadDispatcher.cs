@@ -1,5 +1,6 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
+using Twofold.Toolkit.Scenes;
 
 namespace Twofold.Game.Services.Publisher;
 
@@ -23,12 +24,13 @@ public sealed class MainThreadDispatcher : Component
     private static List<Action> _backlog = new(INITIAL_CAPACITY);
     private static List<Action> _actions = new(INITIAL_CAPACITY);
 
-    /// <summary>Creates the dispatcher for the running scene unless it exists.</summary>
+    /// <summary>Creates the dispatcher for the running scene unless it exists; it lives as long as the application.</summary>
     public static void Initialize()
     {
         if (_instance != null && !_instance.IsDestroyed && _instance.Entity.Scene == Scene.Current) return;
         var entity = new Entity(nameof(MainThreadDispatcher));
         _instance = entity.AddComponent<MainThreadDispatcher>();
+        SceneLoadSurvival.Mark(entity);
     }
 
     /// <summary>Queues <paramref name="action"/> for the main thread's next frame; safe from any thread.</summary>

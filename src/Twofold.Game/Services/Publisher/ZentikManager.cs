@@ -1,6 +1,6 @@
-using Twofold.Engine.Core;
 using Twofold.Game.Services.Ads;
 using Twofold.Platform.Publisher;
+using Twofold.Toolkit.Singletons;
 
 namespace Twofold.Game.Services.Publisher;
 
@@ -8,22 +8,17 @@ namespace Twofold.Game.Services.Publisher;
 /// The game's side of the publisher SDK: its cross-promotion card is the first step of every launch, and the
 /// game's start-up resumes when it closes. Also opens the SDK's privacy form.
 /// </summary>
-public sealed class ZentikManager : Component
+public sealed class ZentikManager : SelfRegisteringManager<ZentikManager>
 {
     private const string TAG = "Zentik Manager";
     private const string TAG_INIT = "Init";
 
-    /// <summary>The registered manager; it stays registered after it is destroyed.</summary>
-    public static ZentikManager? Instance { get; private set; }
+    protected override void Awake() => InitSingleton();
 
-    protected override void Awake()
+    // The registration is not cleared when the bridge goes; a destroyed bridge still counts as none, so the
+    // next one created registers in its place.
+    protected override void OnDestroy()
     {
-        if (Instance != null && Instance != this && !Instance.IsDestroyed)
-        {
-            Entity.Destroy(Entity);
-            return;
-        }
-        Instance = this;
     }
 
     /// <summary>

@@ -44,7 +44,7 @@ public sealed class ZentikManagerTests
     }
 
     [Fact]
-    public void A_second_bridge_destroys_its_entity_and_the_first_stays_registered_even_destroyed()
+    public void A_second_bridge_destroys_its_entity_and_after_the_first_is_destroyed_the_next_one_registers()
     {
         using (var scene = new SdkScene())
         {
@@ -56,10 +56,12 @@ public sealed class ZentikManagerTests
 
             Entity.Destroy(first.Entity);
             scene.Host.Step();
-            Assert.Same(first, ZentikManager.Instance);
+            Assert.Null(ZentikManager.Instance);
+            ZentikManager third = scene.Add<ZentikManager>();
+            Assert.Same(third, ZentikManager.Instance);
         }
 
-        // The next scene's bridge takes over from the destroyed one.
+        // The next scene's bridge takes over from the one the last scene left.
         using var next = new SdkScene();
         ZentikManager fresh = next.Add<ZentikManager>();
         Assert.Same(fresh, ZentikManager.Instance);
