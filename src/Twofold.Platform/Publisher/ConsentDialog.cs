@@ -39,8 +39,8 @@ public sealed class ConsentDialog : Component
         HouseUi.Paint(panel, HouseUi.PanelColor, 36f);
         HouseUi.Label(HouseUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 80f)),
             HouseTexts.PRIVACY_TITLE, 50f, HouseUi.AccentColor);
-        HouseUi.Label(HouseUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(660f, 320f)),
-            HouseTexts.PRIVACY_BODY, 26f, HouseUi.PanelTextColor);
+        HouseUi.Paragraph(HouseUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 340f)),
+            HouseTexts.PRIVACY_BODY, 30f, HouseUi.PanelTextColor);
 
         dialog.RefuseButton = HouseUi.Box(panel, "Refuse", new Vector2(0.5f, 0f), new Vector2(-170f, 100f), new Vector2(300f, 100f));
         HouseUi.Paint(dialog.RefuseButton, HouseUi.QuietColor, 24f);

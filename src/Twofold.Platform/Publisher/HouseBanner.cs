@@ -22,7 +22,7 @@ public sealed class HouseBanner : Component
     /// <summary>The strip itself.</summary>
     public Image Strip { get; private set; } = null!;
 
-    public Text Tip { get; private set; } = null!;
+    public TextLabel Tip { get; private set; } = null!;
 
     /// <summary>Which of <see cref="HouseTexts.BannerTips"/> is showing.</summary>
     public int TipIndex { get; private set; }
@@ -35,7 +35,7 @@ public sealed class HouseBanner : Component
         banner._tipSeconds = tipSeconds;
         banner.Strip = HouseUi.Paint(strip, HouseUi.BannerColor);
         Entity tip = HouseUi.Fill(strip, "Tip", 16f);
-        banner.Tip = HouseUi.Label(tip, HouseTexts.BannerTip(0), 26f, HouseUi.BannerTextColor);
+        banner.Tip = HouseUi.Paragraph(tip, HouseTexts.BannerTip(0), 30f, HouseUi.BannerTextColor);
         banner.OnEnable();
         return banner;
     }

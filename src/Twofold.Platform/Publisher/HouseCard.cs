@@ -21,7 +21,7 @@ public sealed class HouseCard : Component
     private bool _closed;
 
     public Text Title { get; private set; } = null!;
-    public Text Body { get; private set; } = null!;
+    public TextLabel Body { get; private set; } = null!;
 
     /// <summary>The close button, inactive until the wait is over.</summary>
     public Entity CloseButton { get; private set; } = null!;
@@ -42,7 +42,7 @@ public sealed class HouseCard : Component
         Entity titleBox = HouseUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 80f));
         card.Title = HouseUi.Label(titleBox, title, 52f, HouseUi.AccentColor);
         Entity bodyBox = HouseUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 320f));
-        card.Body = HouseUi.Label(bodyBox, body, 30f, HouseUi.PanelTextColor);
+        card.Body = HouseUi.Paragraph(bodyBox, body, 34f, HouseUi.PanelTextColor);
 
         card.CloseButton = HouseUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
         HouseUi.Paint(card.CloseButton, HouseUi.AccentColor, 24f);

@@ -84,10 +84,24 @@ internal static class HouseUi
         return label;
     }
 
-    /// <summary>Makes <paramref name="e"/> a button that runs <paramref name="onClick"/>; it needs a raycast-target graphic.</summary>
-    public static void Clickable(Entity e, Action onClick)
+    /// <summary>Text wrapped at spaces inside the rect, for tips and explanations.</summary>
+    public static TextLabel Paragraph(Entity e, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
-        HouseClick click = e.AddComponent<HouseClick>();
-        click.Clicked = onClick;
+        TextLabel label = e.AddComponent<TextLabel>();
+        label.Value = text;
+        label.FontSize = size;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.WordWrap = true;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>Makes <paramref name="e"/> a button that runs <paramref name="onClick"/>; it needs a raycast-target graphic.</summary>
+    public static Button Clickable(Entity e, Action onClick)
+    {
+        Button button = e.AddComponent<Button>();
+        button.OnClick.AddListener(() => Guard.Run(onClick, $"the button '{e.Name}'"));
+        return button;
     }
 }

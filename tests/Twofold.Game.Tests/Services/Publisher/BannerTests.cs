@@ -35,7 +35,8 @@ public sealed class BannerTests
         Assert.Equal(0f, strip.Y, 2);
         Assert.Equal(scene.Host.ScreenSize.X, strip.Width, 2);
         Assert.Equal(HouseBanner.HEIGHT * scene.Host.ScreenSize.Y / 1792f, strip.Height, 2);
-        Assert.Contains(HouseTexts.BannerTip(0), scene.Host.DrawnTexts());
+        Assert.Equal(HouseTexts.BannerTip(0), banner.Tip.Value);
+        Assert.True(IndexDrawn(scene, banner.Tip) > IndexDrawn(scene, banner.Strip), "the tip is drawn on the strip");
         int gameIndex = IndexDrawn(scene, gameImage), bannerIndex = IndexDrawn(scene, banner.Strip);
         Assert.True(bannerIndex > gameIndex, "the banner is drawn over the game");
 

@@ -21,9 +21,9 @@ public sealed class InterstitialTests
     private static void CloseCard(SdkScene scene)
     {
         scene.Host.StepSeconds((float)PublisherSettings.DEFAULT_INTERSTITIAL_CLOSE_DELAY + 0.1f);
-        Assert.True(scene.Find<HouseCard>()!.CanClose);
-        scene.Host.PressKey(Key.Escape);
-        scene.Host.Step();
+        HouseCard card = scene.Find<HouseCard>()!;
+        Assert.True(card.CanClose);
+        scene.Click(card.CloseButton);
     }
 
     [Fact]
