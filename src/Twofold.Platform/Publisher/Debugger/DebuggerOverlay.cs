@@ -3,7 +3,9 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
+using Twofold.Engine.Events;
 using Twofold.Engine.UI;
+using Twofold.Engine.UI.Controls;
 
 namespace Twofold.Platform.Publisher.Debugger;
 
@@ -21,13 +23,13 @@ public sealed class DebuggerOverlay : Component
     private const float TAB_WIDTH = 240f;
     private const float TAB_GAP = 12f;
     private const float MARGIN = 24f;
-    private const int SLIDER_STEPS = 18;
 
     private static readonly Color _backdrop = Color.FromHex("#14181DF2");
     private static readonly Color _control = Color.FromHex("#2F3A45");
     private static readonly Color _selected = Color.FromHex("#1F6F78");
     private static readonly Color _text = Color.FromHex("#E9ECEF");
     private static readonly Color _heading = Color.FromHex("#8FD3D9");
+    private static readonly Color _field = Color.FromHex("#0E1115");
 
     private PublisherDebugger _debugger = null!;
     private Entity _tabs = null!;
@@ -83,7 +85,8 @@ public sealed class DebuggerOverlay : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) _debugger.Close();
+        // Escape in a focused field only leaves the field.
+        if (Input.GetKeyDown(Key.Escape) && EventSystem.Focused == null) _debugger.Close();
     }
 
     private static void Clear(Entity parent)
@@ -162,39 +165,61 @@ public sealed class DebuggerOverlay : Component
     private static void IntegerControl(Entity row, DebuggerIntegerField field)
     {
         ControlLabel(row, field.Label);
-        Text value = ValueBox(row, -330f, field.Value.ToString(CultureInfo.InvariantCulture));
-        void Show() => value.Value = field.Value.ToString(CultureInfo.InvariantCulture);
-        SmallButton(row, "Minus", -430f, 80f, "-", () => { field.Value--; Show(); });
-        SmallButton(row, "Plus", -230f, 80f, "+", () => { field.Value++; Show(); });
+        Entity box = HouseUi.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-280f, 0f), new Vector2(220f, 70f));
+        HouseUi.Paint(box, _field, 10f);
+        TextInput input = box.AddComponent<TextInput>();
+        input.ContentType = TextContentType.IntegerNumber;
+        input.CharacterLimit = 11;
+        input.CaretColor = _text;
+        input.TextComponent = HouseUi.Label(HouseUi.Fill(box, "Text", 12f), string.Empty, 30f, _text, TextAnchor.MiddleLeft);
+        input.SetValueWithoutNotify(field.Value.ToString(CultureInfo.InvariantCulture));
+        input.OnValueChanged.AddListener(text =>
+        {
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) field.Value = value;
+        });
+        input.OnSubmit.AddListener(_ => field.Submit());
         SmallButton(row, "Apply", -80f, 160f, "Apply", field.Submit);
     }
 
-    private static void SliderControl(Entity row, DebuggerSlider slider)
+    private static void SliderControl(Entity row, DebuggerSlider entry)
     {
-        ControlLabel(row, slider.Label);
-        Text value = ValueBox(row, -180f, Format(slider.Value));
-        float step = (slider.Max - slider.Min) / SLIDER_STEPS;
-        void Nudge(float by)
+        ControlLabel(row, entry.Label);
+        Text value = ValueBox(row, -60f, Format(entry.Value));
+
+        Entity track = HouseUi.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-300f, 0f), new Vector2(340f, 24f));
+        HouseUi.Paint(track, _field, 12f);
+        Entity fillArea = HouseUi.Fill(track, "Fill Area");
+        Entity fill = HouseUi.Fill(fillArea, "Fill");
+        Image fillImage = HouseUi.Paint(fill, _selected, 12f, raycastTarget: false);
+        Entity handleArea = HouseUi.Fill(track, "Handle Area");
+        Entity handle = HouseUi.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-20f, -20f), new Vector2(20f, 20f));
+        HouseUi.Paint(handle, _text, 20f);
+
+        Slider slider = track.AddComponent<Slider>();
+        slider.Fill = fillImage;
+        slider.Handle = handle.RectTransform;
+        slider.MinValue = entry.Min;
+        slider.MaxValue = entry.Max;
+        slider.SetValueWithoutNotify(entry.Value);
+        slider.OnValueChanged.AddListener(v =>
         {
-            slider.SetValue(slider.Value + by);
-            value.Value = Format(slider.Value);
-        }
-        SmallButton(row, "Minus", -280f, 80f, "-", () => Nudge(-step));
-        SmallButton(row, "Plus", -80f, 80f, "+", () => Nudge(step));
+            entry.SetValue(v);
+            value.Value = Format(entry.Value);
+        });
     }
 
     private static string Format(float v) => v.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static void ControlLabel(Entity row, string label)
     {
-        Entity e = HouseUi.Child(row, "Label", Vector2.Zero, new Vector2(0.45f, 1f), new Vector2(16f, 0f), Vector2.Zero);
+        Entity e = HouseUi.Child(row, "Label", Vector2.Zero, new Vector2(0.4f, 1f), new Vector2(16f, 0f), Vector2.Zero);
         HouseUi.Label(e, label, 28f, _text, TextAnchor.MiddleLeft);
     }
 
     private static Text ValueBox(Entity row, float x, string text)
     {
         Entity e = HouseUi.Box(row, "Value", new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(110f, 70f));
-        HouseUi.Paint(e, Color.FromHex("#0E1115"), 10f, raycastTarget: false);
+        HouseUi.Paint(e, _field, 10f, raycastTarget: false);
         return HouseUi.Label(HouseUi.Fill(e, "Text"), text, 28f, _text);
     }
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
+using Twofold.Engine.Mathematics;
 using Twofold.Platform.Publisher;
 using Twofold.Platform.Publisher.Debugger;
 
@@ -103,21 +105,33 @@ public sealed class DebuggerTests
         Entity overlay = ZentikSDK.Debugger.Overlay!.Entity;
 
         scene.Click(Find(overlay, "Button Unlock all challenges"));
-        Entity field = Find(overlay, "Field Unlock challenges up to...");
-        scene.Click(Find(field, "Plus"));
-        scene.Click(Find(field, "Plus"));
-        scene.Click(Find(field, "Minus"));
-        scene.Click(Find(field, "Apply"));
-        Entity slider = Find(overlay, "Slider Seconds between moves");
-        scene.Click(Find(slider, "Minus"));
-        scene.Click(Find(slider, "Plus"));
-        for (int i = 0; i < 25; i++) scene.Click(Find(slider, "Plus"));
 
-        Assert.Equal(["unlock all", "unlock to 2", "seconds 0.15"], page.Actions.Take(3));
-        Assert.Equal("seconds 1.00", page.Actions.Last());
-        Assert.Equal(1f, ((DebuggerSlider)page.Entries[2]).Value);
-        Assert.Contains("2", scene.Host.DrawnTexts());
-        Assert.Contains("1.00", scene.Host.DrawnTexts());
+        Entity field = Find(overlay, "Field Unlock challenges up to...");
+        scene.Click(Find(field, "Input"));
+        scene.Host.PressKey(Key.Backspace);
+        foreach (char c in "12") scene.Host.Input.TypeChar(c);
+        scene.Host.Step();
+        scene.Click(Find(field, "Apply"));
+        scene.Click(Find(field, "Input"));
+        scene.Host.Input.TypeChar('3');
+        scene.Host.Step();
+        scene.Host.PressKey(Key.Escape);
+        Assert.True(ZentikSDK.Debugger.IsOpen, "Escape in a field leaves the field, not the debugger");
+
+        Entity track = Find(Find(overlay, "Slider Seconds between moves"), "Track");
+        Rect bar = track.RectTransform.WorldRect;
+        scene.Host.Click(new Vector2(bar.XMax - 0.1f, bar.Center.Y));
+        scene.Host.Click(new Vector2(bar.X + bar.Width / 2f, bar.Center.Y));
+
+        Assert.Equal(["unlock all", "unlock to 12", "seconds 1.00", "seconds 0.55"], page.Actions);
+        // Edited after the submit: held by the field, not handed to the page until submitted.
+        Assert.Equal(123, ((DebuggerIntegerField)page.Entries[1]).Value);
+        Assert.Equal(0.55f, ((DebuggerSlider)page.Entries[2]).Value, 2);
+        Assert.Contains("0.55", scene.Host.DrawnTexts());
+        Assert.Contains("123", scene.Host.DrawnTexts());
+
+        scene.Host.PressKey(Key.Escape);
+        Assert.False(ZentikSDK.Debugger.IsOpen);
     }
 
     [Fact]
