@@ -165,7 +165,7 @@ public sealed class DebuggerOverlay : Component
     private static void IntegerControl(Entity row, DebuggerIntegerField field)
     {
         ControlLabel(row, field.Label);
-        Entity box = HouseUi.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-280f, 0f), new Vector2(220f, 70f));
+        Entity box = HouseUi.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(180f, 70f));
         HouseUi.Paint(box, _field, 10f);
         TextInput input = box.AddComponent<TextInput>();
         input.ContentType = TextContentType.IntegerNumber;
@@ -186,7 +186,7 @@ public sealed class DebuggerOverlay : Component
         ControlLabel(row, entry.Label);
         Text value = ValueBox(row, -60f, Format(entry.Value));
 
-        Entity track = HouseUi.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-300f, 0f), new Vector2(340f, 24f));
+        Entity track = HouseUi.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 24f));
         HouseUi.Paint(track, _field, 12f);
         Entity fillArea = HouseUi.Fill(track, "Fill Area");
         Entity fill = HouseUi.Fill(fillArea, "Fill");
@@ -212,8 +212,8 @@ public sealed class DebuggerOverlay : Component
 
     private static void ControlLabel(Entity row, string label)
     {
-        Entity e = HouseUi.Child(row, "Label", Vector2.Zero, new Vector2(0.4f, 1f), new Vector2(16f, 0f), Vector2.Zero);
-        HouseUi.Label(e, label, 28f, _text, TextAnchor.MiddleLeft);
+        Entity e = HouseUi.Child(row, "Label", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(16f, 0f), Vector2.Zero);
+        HouseUi.Label(e, label, 24f, _text, TextAnchor.MiddleLeft);
     }
 
     private static Text ValueBox(Entity row, float x, string text)
