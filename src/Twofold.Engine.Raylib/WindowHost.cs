@@ -32,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly TimeProvider _time = TimeProvider.System;
     private readonly PosixSignalRegistration? _sigterm;
     private readonly int _threadId;
+    private readonly PauseTracker _pause = new();
     private WindowPlacement? _savedPlacement;
     private WindowPlacement? _placement;
     private long _lastFrame;
@@ -39,7 +40,6 @@ public sealed class WindowHost : IDisposable
     private long _resizedAt;
     private bool _placementDirty;
     private bool _firstFrame = true;
-    private readonly PauseTracker _pause = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
