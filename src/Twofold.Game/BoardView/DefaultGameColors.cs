@@ -21,7 +21,7 @@ public static class DefaultGameColors
 
     private static readonly GameColor[] _table =
     [
-        new(OBSTACLE, Color.FromHex("#323639"), Color.Clear),
+        new(OBSTACLE, Color.FromHex("#3D4043"), Color.Clear),
 
         Entry(2, "#F8F4E1", _ink),
         Entry(4, "#F6E5BD", _ink),
@@ -43,12 +43,12 @@ public static class DefaultGameColors
         Entry(24, "#45C9BB", _ink),
         Entry(48, "#17B6A8", _ink),
         Entry(96, "#08817E", _paper),
-        Entry(192, "#036F6F", _paper),
-        Entry(384, "#075F60", _paper),
-        Entry(768, "#044F52", _paper),
-        Entry(1536, "#044245", _paper),
-        Entry(3072, "#003539", _paper),
-        Entry(6144, "#002B30", _paper),
+        Entry(192, "#017272", _paper),
+        Entry(384, "#026465", _paper),
+        Entry(768, "#05575A", _paper),
+        Entry(1536, "#024C50", _paper),
+        Entry(3072, "#044246", _paper),
+        Entry(6144, "#02383D", _paper),
 
         Entry(9, "#CFEEBF", _ink),
         Entry(18, "#ACE19A", _ink),
