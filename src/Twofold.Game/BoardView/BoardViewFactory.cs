@@ -42,7 +42,7 @@ public static class BoardViewFactory
         var tiles = new Entity("Tiles", board, isRect: true);
         tiles.RectTransform.Stretch();
 
-        GameTile template = CreateTileTemplate(board, font);
+        GameTile template = CreateTileTemplate(font);
 
         GridManager view = board.AddComponent<GridManager>();
         view.size = SIZE;
@@ -95,10 +95,12 @@ public static class BoardViewFactory
         return tile.AddComponent<UITile>();
     }
 
-    private static GameTile CreateTileTemplate(Entity parent, Font? font)
+    private static GameTile CreateTileTemplate(Font? font)
     {
-        var tile = new Entity("GameTile", parent, isRect: true);
-        // Parked inactive: clones are born inactive and the template itself is never drawn.
+        // A root of its own, out of the scaled canvas: the pool parks clones keeping the template's world scale,
+        // and a tile view keeps its local values when it joins the board, so the template must stand at scale 1.
+        // Inactive: clones are born inactive and the template itself is never drawn.
+        var tile = new Entity("GameTile", null, isRect: true);
         tile.SetActive(false);
         tile.RectTransform.SizeDelta = new Vector2(SlotSize);
         tile.AddComponent<PoolableEntity>();

@@ -62,6 +62,10 @@ internal sealed class BoardScene : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The slot of a cell on screen.</summary>
+    public Rect SlotRect(CellPosition cell) =>
+        ((RectTransform)View.gameboardBg!.GetChild((SIZE - 1 - cell.Y) * SIZE + cell.X)).WorldRect;
+
     public static Image Face(GameTile view) => view.Entity.GetComponentInChildren<Image>(includeInactive: true)!;
 
     public static TextLabel Number(GameTile view) => view.Entity.GetComponentInChildren<TextLabel>(includeInactive: true)!;

@@ -179,6 +179,7 @@ public sealed class BoardViewMoveTests : IDisposable
             Assert.Equal(expected.color, BoardScene.Face(view).Color);
             Assert.Equal(expected.fontColor, BoardScene.Number(view).Color);
             Assert.Equal(Vector3.One, BoardScene.Face(view).Transform.LocalScale);
+            AssertSameRect(_scene.SlotRect(view.gridPosition), BoardScene.Face(view).RectTransform.WorldRect);
             Assert.False(view.IsMoving);
         }
         foreach (GameTile parked in _scene.Parked)
@@ -187,5 +188,13 @@ public sealed class BoardViewMoveTests : IDisposable
             Assert.False(Tweening.IsTweening(BoardScene.Face(parked).Transform));
             Assert.False(Tweening.IsTweening(BoardScene.Face(parked)));
         }
+    }
+
+    private static void AssertSameRect(Rect expected, Rect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 1e-2f);
+        Assert.Equal(expected.Y, actual.Y, 1e-2f);
+        Assert.Equal(expected.Width, actual.Width, 1e-2f);
+        Assert.Equal(expected.Height, actual.Height, 1e-2f);
     }
 }

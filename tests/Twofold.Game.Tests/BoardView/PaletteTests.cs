@@ -96,9 +96,9 @@ public sealed class PaletteTests
             Assert.True(HueDistance(Hue(Entry(_ramp[i - 1]).color), Hue(Entry(_ramp[i]).color)) >= 5, $"{_ramp[i]} keeps the hue of {_ramp[i - 1]}");
 
         double[] ramp = _ramp.Select(v => Hue(Entry(v).color)).ToArray();
-        double[] threes = Doublings(3).Select(v => Hue(Entry(v).color)).ToArray();
-        double[] nines = Doublings(9).Select(v => Hue(Entry(v).color)).ToArray();
-        foreach ((double[] family, double[][] others) in new[] { (threes, new[] { ramp, nines }), (nines, new[] { ramp, threes }) })
+        double[] threeFamily = Doublings(3).Select(v => Hue(Entry(v).color)).ToArray();
+        double[] nineFamily = Doublings(9).Select(v => Hue(Entry(v).color)).ToArray();
+        foreach ((double[] family, double[][] others) in new[] { (threeFamily, new[] { ramp, nineFamily }), (nineFamily, new[] { ramp, threeFamily }) })
             foreach (double hue in family)
                 foreach (double other in others.SelectMany(o => o))
                     Assert.True(HueDistance(hue, other) >= 15, $"hue {hue:0} is close to hue {other:0} of another family");
