@@ -21,12 +21,15 @@ namespace Twofold.Engine;
 /// A frame, in order: clocks advance and application notifications are delivered; input is read and pointer
 /// events and keys are dispatched; Start, then Update; routines resume, then main-thread continuations; tweens
 /// advance, then LateUpdate; destroys are carried out; layout, then drawing; end-of-frame routines, screen
-/// captures, present; late destroys; the preference store flushes what changed.
+/// captures, present; late destroys; the preference store flushes what changed. The frame runs with the engine's
+/// <see cref="MainThreadContext"/> current, so continuations of awaits begun in game code come back to the frame.
+/// A fault in one stage (a listener, the event system, the tweens) is logged and the frame goes on.
 /// </remarks>
 public sealed class EngineRuntime : IDisposable
 {
     private readonly List<string> _captureRequests = new();
     private readonly Queue<bool> _pauseNotifications = new();
+    private readonly SynchronizationContext? _previousContext;
     private bool _quitRequested;
 
     public EngineRuntime(IRenderBackend renderer, IInputBackend input, IAudioBackend audio, TimeProvider timeProvider)
@@ -39,6 +42,7 @@ public sealed class EngineRuntime : IDisposable
         Scene = new Scene();
         Scene.Routines.Bind(Clock);
         MainThread = new MainThreadContext();
+        _previousContext = SynchronizationContext.Current;
         MainThread.Install();
         Log.IsMainThread = () => MainThread.IsMainThread;
         Log.PostToMainThread = a => MainThread.Post(_ => a(), null);
@@ -88,7 +92,19 @@ public sealed class EngineRuntime : IDisposable
     public void RunFrame(float unscaledDelta)
     {
         if (HasQuit) return;
+        // Game code awaiting inside the frame must capture the engine's context, whatever the caller's thread had
+        // (a test runner installs its own).
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
+        try { RunFrameStages(unscaledDelta); }
+        finally
+        {
+            if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
 
+    private void RunFrameStages(float unscaledDelta)
+    {
         // 1. Clocks and application notifications.
         Clock.Advance(unscaledDelta);
         DeliverPauseNotifications();
@@ -101,8 +117,15 @@ public sealed class EngineRuntime : IDisposable
         // 2. Input.
         InputBackend.Poll(Input);
         Input.BeginFrame();
-        Events.Process(Input, Renderer.RaycastTargets);
-        foreach (Key key in Input.KeysDown) Twofold.Engine.Input.Input.RaiseKeyPressed(key);
+        try { Events.Process(Input, Renderer.RaycastTargets); }
+        catch (Exception ex) { Log.Exception(ex); }
+        // By index: the list is seen through an interface, and foreach would box its enumerator every frame.
+        IReadOnlyList<Key> keys = Input.KeysDown;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            try { Twofold.Engine.Input.Input.RaiseKeyPressed(keys[i]); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
 
         // 3. Start, then Update.
         Scene.RunStarts();
@@ -113,7 +136,8 @@ public sealed class EngineRuntime : IDisposable
         MainThread.RunPending();
 
         // 5. Tweens, then LateUpdate.
-        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+        try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
+        catch (Exception ex) { Log.Exception(ex); }
         Scene.RunLateUpdates();
         Scene.FlushDestroys();
 
@@ -132,7 +156,8 @@ public sealed class EngineRuntime : IDisposable
         _captureRequests.Clear();
         RenderBackend.Present();
         Scene.FlushDestroys();
-        EndOfFrameFlush?.Invoke();
+        try { EndOfFrameFlush?.Invoke(); }
+        catch (Exception ex) { Log.Exception(ex); }
     }
 
     private void DeliverPauseNotifications()
@@ -154,8 +179,18 @@ public sealed class EngineRuntime : IDisposable
     {
         if (HasQuit) return;
         HasQuit = true;
-        Scene.NotifyQuitAndUnload();
-        EndOfFrameFlush?.Invoke();
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(MainThread);
+        try
+        {
+            Scene.NotifyQuitAndUnload();
+            try { EndOfFrameFlush?.Invoke(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
+        finally
+        {
+            if (outer != MainThread) SynchronizationContext.SetSynchronizationContext(outer);
+        }
     }
 
     public void Dispose()
@@ -167,7 +202,7 @@ public sealed class EngineRuntime : IDisposable
             Log.IsMainThread = null;
             Log.PostToMainThread = null;
         }
-        if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(null);
+        if (SynchronizationContext.Current == MainThread) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
     /// <summary>The screen size as layout sees it.</summary>

@@ -26,6 +26,8 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnableNotified { get; set; }
     internal long Sequence { get; set; }
+    /// <summary>The class's execution order, read once when the component joins the scene.</summary>
+    internal int ExecutionOrderValue { get; set; }
     internal bool IsDestroyedInternal { get; set; }
 
     /// <summary>True once the component (or its entity) has been destroyed.</summary>

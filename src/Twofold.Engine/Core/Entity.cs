@@ -165,7 +165,10 @@ public sealed class Entity
         component.Entity.Scene.QueueDestroy(component);
     }
 
-    /// <summary>Deep-copies <paramref name="original"/> under <paramref name="parent"/>; an active clone wakes inside the call.</summary>
+    /// <summary>
+    /// Deep-copies <paramref name="original"/> under <paramref name="parent"/> (the last child); an active clone wakes
+    /// inside the call. Without a parent the copy is a root at the original's world placement.
+    /// </summary>
     public static Entity Instantiate(Entity original, Entity? parent = null, bool worldPositionStays = false) =>
         EntityCloner.Clone(original, parent, worldPositionStays);
 

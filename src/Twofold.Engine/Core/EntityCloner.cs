@@ -22,10 +22,12 @@ internal static class EntityCloner
         var pairs = new List<(Component From, Component To)>();
         Entity copy = CopyTree(original, parent, map, pairs, isRoot: true);
 
-        if (worldPositionStays && parent != null)
+        // Without a parent the copy is a root placed where the original is in the world; with one, either the
+        // world placement is kept or the local values are (already copied).
+        if (worldPositionStays || parent == null)
         {
-            // Keep the original's world placement under the new parent.
-            copy.Transform.Position = original.Transform.Position;
+            Transform from = original.Transform;
+            copy.Transform.SetWorldPlacement(from.Position, from.LossyScale, from.WorldRotation);
         }
 
         foreach (var (from, to) in pairs) CopyFields(from, to, map);
@@ -83,6 +85,8 @@ internal static class EntityCloner
         foreach (FieldInfo f in CopyableFields(from.GetType()))
         {
             object? value = f.GetValue(from);
+            // A field typed loosely may still hold something that is never copied: keep the clone's own value.
+            if (value is INotCopied or Delegate) continue;
             f.SetValue(to, Remap(value, f.FieldType, map));
         }
     }
@@ -97,6 +101,8 @@ internal static class EntityCloner
                 return map.TryGetValue(value, out object? mapped) ? mapped : value;
             case string:
                 return value;
+            case Array { Rank: > 1 } grid:
+                return grid.Clone();
             case Array array:
             {
                 Type element = array.GetType().GetElementType()!;

@@ -54,7 +54,7 @@ public sealed class Scene
 
         Component[] pending = _pendingAwake.ToArray();
         _pendingAwake.Clear();
-        Array.Sort(pending, CompareOrder);
+        Array.Sort(pending, _lifecycleOrder);
         foreach (Component c in pending)
         {
             if (c.IsDestroyedInternal || c.Awoken || !c.Entity.ActiveInHierarchy) continue;
@@ -84,9 +84,12 @@ public sealed class Scene
 
     private static int CompareOrder(Component a, Component b)
     {
-        int c = OrderOf(a.GetType()).CompareTo(OrderOf(b.GetType()));
+        int c = a.ExecutionOrderValue.CompareTo(b.ExecutionOrderValue);
         return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
     }
+
+    // One comparer for the life of the process: sorting and sorted inserts must not allocate per call.
+    private static readonly IComparer<Component> _lifecycleOrder = Comparer<Component>.Create(CompareOrder);
 
     internal void OnEntityCreated(Entity entity)
     {
@@ -96,19 +99,23 @@ public sealed class Scene
     internal void OnComponentAdded(Component c, bool deferAwake)
     {
         c.Sequence = ++_sequence;
-        _all.Add(c);
         var info = InfoOf(c.GetType());
+        c.ExecutionOrderValue = info.Order;
+        _all.Add(c);
         if (info.Updates) InsertSorted(_updaters, c);
         if (info.LateUpdates) InsertSorted(_lateUpdaters, c);
-        _pendingStart.Add(c);
-        if (deferAwake) return;
+        // Kept sorted so the frame's start pass needs no sort.
+        InsertSorted(_pendingStart, c);
+        // While loading, every component waits for the end of the load, clones included: the entity may be
+        // activated later inside the builder, and activation is silent until then.
         if (IsLoading) { _pendingAwake.Add(c); return; }
+        if (deferAwake) return;
         if (c.Entity.ActiveInHierarchy) Wake(c);
     }
 
     private static void InsertSorted(List<Component> list, Component c)
     {
-        int i = list.BinarySearch(c, Comparer<Component>.Create(CompareOrder));
+        int i = list.BinarySearch(c, _lifecycleOrder);
         list.Insert(i < 0 ? ~i : i, c);
     }
 
@@ -126,7 +133,8 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (IsLoading || !c.Awoken || c.IsDestroyedInternal || !c.Entity.ActiveInHierarchy) return;
+        // Components still waiting for their Awake (a load in progress) get their hooks when they wake.
+        if (!c.Awoken || c.IsDestroyedInternal || !c.Entity.ActiveInHierarchy) return;
         if (c.Enabled && !c.EnableNotified)
         {
             c.EnableNotified = true;
@@ -142,7 +150,6 @@ public sealed class Scene
     /// <summary>Runs activation hooks over the part of <paramref name="root"/>'s tree whose state changed.</summary>
     internal void PropagateActivation(Entity root, bool active)
     {
-        if (IsLoading) return;
         if (active) Activate(root);
         else Deactivate(root);
     }
@@ -154,7 +161,12 @@ public sealed class Scene
         foreach (Component c in e.Components.ToArray())
         {
             if (c.IsDestroyedInternal || !e.ActiveInHierarchy) continue;
-            if (!c.Awoken) Wake(c);
+            if (!c.Awoken)
+            {
+                // While loading, components wait for the end of the load, which wakes those still active.
+                if (IsLoading) _pendingAwake.Add(c);
+                else Wake(c);
+            }
             else if (c.Enabled && !c.EnableNotified)
             {
                 c.EnableNotified = true;
@@ -253,7 +265,6 @@ public sealed class Scene
     {
         if (_pendingStart.Count == 0) return;
         int n = Snapshot(_pendingStart);
-        Array.Sort(_snapshot, 0, n, Comparer<Component>.Create(CompareOrder));
         for (int i = 0; i < n; i++)
         {
             Component c = _snapshot[i];
@@ -352,17 +363,8 @@ public sealed class Scene
     /// <summary>Wakes a clone's components inside Instantiate, depth first.</summary>
     internal void WakeClone(Entity e)
     {
-        if (IsLoading)
-        {
-            CollectPendingAwake(e);
-            return;
-        }
+        // While loading, the clone's components already wait for the end of the load.
+        if (IsLoading) return;
         Activate(e);
-    }
-
-    private void CollectPendingAwake(Entity e)
-    {
-        foreach (Component c in e.Components) _pendingAwake.Add(c);
-        foreach (Transform child in e.Transform.Children) CollectPendingAwake(child.Entity);
     }
 }

@@ -94,7 +94,8 @@ public class Transform
 
     public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal);
 
-    private float WorldZ() => _localPosition.Z + (Parent?.WorldZ() ?? 0f);
+    // Through the virtual getter: a rect transform keeps its own z.
+    private float WorldZ() => LocalPosition.Z + (Parent?.WorldZ() ?? 0f);
 
     public int SiblingIndex
     {
@@ -147,20 +148,23 @@ public class Transform
         if (parent != null) parent._children.Add(this);
         else Entity.Scene.RootList.Add(this);
 
-        if (worldPositionStays)
-        {
-            Vector3 parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(
-                parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
-                parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
-                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
-            _localEulerAngles = _localEulerAngles with { Z = worldRot - (parent?.WorldRotation ?? 0f) };
-            Position = worldPos;
-        }
+        if (worldPositionStays) SetWorldPlacement(worldPos, worldScale, worldRot);
 
         bool isActive = Entity.ActiveInHierarchy;
         if (wasActive != isActive) Entity.Scene.PropagateActivation(Entity, isActive);
         OnParentChanged();
+    }
+
+    /// <summary>Sets the local values so that the world position, scale and z rotation are the given ones.</summary>
+    internal void SetWorldPlacement(Vector3 worldPos, Vector3 worldScale, float worldRot)
+    {
+        Vector3 parentScale = Parent?.LossyScale ?? Vector3.One;
+        _localScale = new Vector3(
+            parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
+            parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
+            parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+        _localEulerAngles = _localEulerAngles with { Z = worldRot - (Parent?.WorldRotation ?? 0f) };
+        Position = worldPos;
     }
 
     /// <summary>Called after the parent changed; rect transforms refresh what depends on the parent's rect.</summary>

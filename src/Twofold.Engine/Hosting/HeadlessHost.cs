@@ -49,8 +49,21 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Advances the fake clock by <paramref name="seconds"/> and runs one frame of that length.</summary>
     public void Step(float seconds = FRAME)
     {
-        Time.Advance(TimeSpan.FromSeconds(seconds));
+        AdvanceClock(TimeSpan.FromSeconds(seconds));
         Engine.RunFrame(seconds);
+    }
+
+    /// <summary>
+    /// Moves the fake wall clock without running a frame. Timers due fire here, on this thread; with no
+    /// synchronization context current, the continuations they release are posted to the engine's context and run
+    /// at the frame's continuation point, as they do when a real timer fires on a pool thread.
+    /// </summary>
+    public void AdvanceClock(TimeSpan by)
+    {
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try { Time.Advance(by); }
+        finally { SynchronizationContext.SetSynchronizationContext(outer); }
     }
 
     public void StepFrames(int frames, float seconds = FRAME)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 
@@ -44,14 +45,15 @@ public sealed class FrameRenderer
     private void CollectCanvases(Scene scene)
     {
         _canvases.Clear();
-        // By index: a foreach over the read-only list would box its enumerator every frame.
+        // By index: foreach over the read-only list would box its enumerator every frame.
         IReadOnlyList<Transform> roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
-            Transform root = roots[i];
-            if (!root.Entity.ActiveSelf) continue;
-            Canvas? canvas = root.Entity.GetComponent<Canvas>();
-            if (canvas != null && canvas.Enabled) _canvases.Add(canvas);
+            Entity root = roots[i].Entity;
+            if (!root.ActiveSelf) continue;
+            Canvas? canvas = root.GetComponent<Canvas>();
+            // A canvas needs a rect transform to be fitted; Canvas.Awake reports the mistake once.
+            if (canvas != null && canvas.Enabled && root.Transform is RectTransform) _canvases.Add(canvas);
         }
         // Stable by sort order: insertion sort keeps hierarchy order among equals without allocating.
         for (int i = 1; i < _canvases.Count; i++)
@@ -71,8 +73,11 @@ public sealed class FrameRenderer
     {
         IReadOnlyList<Component> components = e.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is ILayoutController lc && components[i].Enabled && !components[i].IsDestroyed)
-                lc.ApplyLayout();
+        {
+            if (components[i] is not ILayoutController lc || !components[i].Enabled || components[i].IsDestroyed) continue;
+            try { lc.ApplyLayout(); }
+            catch (Exception ex) { Log.Exception(ex); }
+        }
         IReadOnlyList<Transform> children = e.Transform.Children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].Entity.ActiveSelf) LayoutTree(children[i].Entity);
@@ -114,7 +119,8 @@ public sealed class FrameRenderer
         {
             if (components[i] is not Graphic g || g.IsDestroyed || !g.Enabled) continue;
             _context.Tint = g.Tint;
-            g.Populate(_context);
+            try { g.Populate(_context); }
+            catch (Exception ex) { Log.Exception(ex); }
             if (raycastable && g.RaycastTarget && t is RectTransform rt)
             {
                 Matrix3x2.Invert(m, out Matrix3x2 inverse);

@@ -21,6 +21,8 @@ public sealed class Routine
     internal Routine? AwaitedRoutine { get; set; }
     internal List<Routine>? Waiters { get; set; }
     internal Routine? Child { get; set; }
+    /// <summary>The routine that yielded this one as a nested body, resumed when this one ends.</summary>
+    internal Routine? Parent { get; set; }
     internal bool Stepping { get; set; }
 
     /// <summary>True once the body ended, threw, or was stopped.</summary>

@@ -11,8 +11,13 @@ namespace Twofold.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame times are sums of float deltas: without some slack a wait of 0.3 s over frames of 0.1 s would come
+    // out a frame late (3 x 0.1f is below 0.3f).
+    private const double TIME_SLACK = 1e-5;
+
     private readonly List<Routine> _running = new();
     private Clock? _clock;
+    private Component? _stoppingHost;
 
     internal void Bind(Clock clock) => _clock = clock;
 
@@ -40,8 +45,26 @@ public sealed class RoutineScheduler
 
     public void StopAll(Component host)
     {
-        for (int i = 0; i < _running.Count; i++)
-            if (_running[i].Host == host && !_running[i].IsFinished) Stop(_running[i]);
+        Component? outer = _stoppingHost;
+        _stoppingHost = host;
+        try
+        {
+            for (int i = 0; i < _running.Count; i++)
+                if (_running[i].Host == host && !_running[i].IsFinished) Stop(_running[i]);
+        }
+        finally { _stoppingHost = outer; }
+    }
+
+    /// <summary>
+    /// A waiter resumes when what it waits for ends, but not while its own host is being stopped or is no longer
+    /// active: it is about to be stopped too, and must not run a step on an inactive entity first.
+    /// </summary>
+    private bool MayResume(Routine waiter)
+    {
+        if (waiter.IsFinished) return false;
+        Component? host = waiter.Host;
+        if (host == null) return true;
+        return host != _stoppingHost && !host.IsDestroyedInternal && host.Entity.ActiveInHierarchy;
     }
 
     internal void Stop(Routine routine)
@@ -49,8 +72,15 @@ public sealed class RoutineScheduler
         if (routine.IsFinished) return;
         routine.IsFinished = true;
         if (routine.Child != null) Stop(routine.Child);
-        (routine.Body as IDisposable)?.Dispose();
+        // A routine stopping itself is disposed once its step returns: disposing a running iterator skips its finally blocks.
+        if (!routine.Stepping) Dispose(routine);
         ReleaseWaiters(routine);
+    }
+
+    private static void Dispose(Routine routine)
+    {
+        try { (routine.Body as IDisposable)?.Dispose(); }
+        catch (Exception ex) { Log.Exception(ex); }
     }
 
     /// <summary>Resumes every routine whose wait is over, except end-of-frame waits.</summary>
@@ -65,8 +95,8 @@ public sealed class RoutineScheduler
             bool ready = r.Wait switch
             {
                 Routine.WaitKind.NextFrame => frame > r.YieldFrame,
-                Routine.WaitKind.ScaledSeconds => frame > r.YieldFrame && Scaled >= r.WaitUntilTime,
-                Routine.WaitKind.RealSeconds => frame > r.YieldFrame && Real >= r.WaitUntilTime,
+                Routine.WaitKind.ScaledSeconds => frame > r.YieldFrame && Scaled + TIME_SLACK >= r.WaitUntilTime,
+                Routine.WaitKind.RealSeconds => frame > r.YieldFrame && Real + TIME_SLACK >= r.WaitUntilTime,
                 Routine.WaitKind.Custom => frame > r.YieldFrame && !SafeKeepWaiting(r),
                 _ => false,
             };
@@ -115,7 +145,12 @@ public sealed class RoutineScheduler
         }
         finally { r.Stepping = false; }
 
-        if (r.IsFinished) return; // stopped from inside its own step
+        if (r.IsFinished)
+        {
+            // Stopped from inside its own step.
+            Dispose(r);
+            return;
+        }
         if (!more)
         {
             r.IsFinished = true;
@@ -162,20 +197,28 @@ public sealed class RoutineScheduler
 
     private void StartChild(Routine parent, IEnumerator body)
     {
-        var child = new Routine(parent.Host, body) { Scheduler = this };
+        // The child knows its parent, so ending it resumes the parent without a waiter list.
+        var child = new Routine(parent.Host, body) { Scheduler = this, Parent = parent };
         parent.Child = child;
         _running.Add(child);
-        AwaitRoutine(parent, child, startChild: true);
+        Step(child);
+        if (child.IsFinished)
+        {
+            // Finished within its first step: the parent still resumes on a later frame.
+            parent.Wait = Routine.WaitKind.NextFrame;
+            parent.Child = null;
+            return;
+        }
+        parent.Wait = Routine.WaitKind.Routine;
+        parent.AwaitedRoutine = child;
     }
 
-    private void AwaitRoutine(Routine waiter, Routine awaited, bool startChild = false)
+    private static void AwaitRoutine(Routine waiter, Routine awaited)
     {
-        if (startChild) Step(awaited);
         if (awaited.IsFinished)
         {
-            // Finished within the step that started it (or before): the waiter still resumes on a later frame.
+            // Finished before: the waiter still resumes on a later frame.
             waiter.Wait = Routine.WaitKind.NextFrame;
-            waiter.Child = null;
             return;
         }
         waiter.Wait = Routine.WaitKind.Routine;
@@ -185,15 +228,26 @@ public sealed class RoutineScheduler
 
     private void ReleaseWaiters(Routine finished)
     {
+        // The waiters carry on in the same pass, right where the awaited routine ended.
+        Routine? parent = finished.Parent;
+        if (parent != null)
+        {
+            finished.Parent = null;
+            if (parent.AwaitedRoutine == finished && MayResume(parent))
+            {
+                parent.AwaitedRoutine = null;
+                parent.Child = null;
+                Step(parent);
+            }
+        }
+
         List<Routine>? waiters = finished.Waiters;
         if (waiters == null) return;
         finished.Waiters = null;
         foreach (Routine w in waiters)
         {
-            if (w.IsFinished || w.AwaitedRoutine != finished) continue;
+            if (w.AwaitedRoutine != finished || !MayResume(w)) continue;
             w.AwaitedRoutine = null;
-            w.Child = null;
-            // The waiter carries on in the same pass, right where the awaited routine ended.
             Step(w);
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Engine.Core;
+using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Mathematics;
 
 namespace Twofold.Engine.UI;
@@ -27,6 +28,12 @@ public sealed class Canvas : Component
 
     /// <summary>The content area on screen, as of the last layout.</summary>
     public Rect ScreenArea { get; private set; }
+
+    protected internal override void Awake()
+    {
+        if (Transform is not Core.RectTransform)
+            Log.Error($"Canvas on '{Entity.Name}' needs a rect transform (create the entity with isRect: true); it is not drawn.");
+    }
 
     /// <summary>Fits the canvas to a window of <paramref name="screen"/> units.</summary>
     public void Fit(Vector2 screen)

@@ -1,0 +1,20 @@
+using System.Reflection;
+
+namespace Twofold.Toolkit.Singletons;
+
+/// <summary>The concrete classes of the given assemblies that derive from a base, in a stable order.</summary>
+internal static class ConcreteTypes
+{
+    public static IEnumerable<Type> DerivedFrom(Type baseType, IEnumerable<Assembly> assemblies) =>
+        assemblies
+            .Distinct()
+            .SelectMany(LoadableTypes)
+            .Where(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && baseType.IsAssignableFrom(t))
+            .OrderBy(t => t.FullName, StringComparer.Ordinal);
+
+    private static Type[] LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException ex) { return ex.Types.Where(t => t != null).ToArray()!; }
+    }
+}

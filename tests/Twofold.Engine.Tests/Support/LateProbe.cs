@@ -1,0 +1,6 @@
+using Twofold.Engine.Core;
+
+namespace Twofold.Engine.Tests.Support;
+
+[ExecutionOrder(10)]
+public sealed class LateProbe : Probe;
