@@ -4,6 +4,7 @@ using Twofold.Engine.Events;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Engine.UI.Scrolling;
 
 namespace Twofold.Platform.GamesService;
 
@@ -76,7 +77,7 @@ public sealed class GamesServiceScreen : Component
         RectTransform listRect = Stretch(list);
         listRect.OffsetMin = new Vector2(MARGIN / 2f, FOOTER_HEIGHT);
         listRect.OffsetMax = new Vector2(-MARGIN / 2f, -HEADER_HEIGHT);
-        FillList(list, rows, emptyText);
+        ScrollView scroll = FillList(list, rows, emptyText);
 
         var close = new Entity("Close Button", panel);
         RectTransform closeRect = close.RectTransform;
@@ -93,6 +94,7 @@ public sealed class GamesServiceScreen : Component
         GamesServiceScreen screen = root.AddComponent<GamesServiceScreen>();
         screen.Title = title;
         screen._closeButton = button;
+        screen.List = scroll;
         button.OnClick.AddListener(screen.Close);
         Current = screen;
         return screen;
@@ -118,18 +120,33 @@ public sealed class GamesServiceScreen : Component
         if (Current == this) Current = null;
     }
 
-    // Rows stack from the top at a fixed height; what does not fit below the list is left out.
-    private static void FillList(Entity list, IReadOnlyList<GamesServiceScreenRow> rows, string emptyText)
+    /// <summary>The list's scroll view.</summary>
+    public ScrollView List { get; private set; } = null!;
+
+    // Rows stack from the top at a fixed height in a content rect that scrolls inside the masked list.
+    private static ScrollView FillList(Entity list, IReadOnlyList<GamesServiceScreenRow> rows, string emptyText)
     {
-        if (rows.Count == 0)
-        {
-            AddFill(list, "Empty", emptyText, 36f, _muted, TextAnchor.MiddleCenter);
-            return;
-        }
+        Image viewport = list.AddComponent<Image>();
+        viewport.Color = Color.Clear;
+        list.AddComponent<RectMask>();
+        var content = new Entity("Content", list);
+        RectTransform contentRect = content.RectTransform;
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = new Vector2(1f, 1f);
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.SizeDelta = new Vector2(0f, MathF.Max(0f, rows.Count * (ROW_HEIGHT + ROW_GAP) - ROW_GAP));
+        contentRect.AnchoredPosition = Vector2.Zero;
+        ScrollView scroll = list.AddComponent<ScrollView>();
+        scroll.Content = contentRect;
+        scroll.Horizontal = false;
+        scroll.Movement = ScrollMovement.Elastic;
+        scroll.ScrollSensitivity = ROW_HEIGHT;
+
+        if (rows.Count == 0) AddFill(list, "Empty", emptyText, 36f, _muted, TextAnchor.MiddleCenter);
         for (int i = 0; i < rows.Count; i++)
         {
             GamesServiceScreenRow row = rows[i];
-            var entity = new Entity($"Row {i + 1}", list);
+            var entity = new Entity($"Row {i + 1}", content);
             RectTransform rt = entity.RectTransform;
             rt.AnchorMin = new Vector2(0f, 1f);
             rt.AnchorMax = new Vector2(1f, 1f);
@@ -145,6 +162,7 @@ public sealed class GamesServiceScreen : Component
             AddRowLabel(entity, "Detail", row.Detail, 26f, _muted, TextAnchor.LowerLeft, 10f, 0.62f);
             AddRowLabel(entity, "Value", $"<b>{row.Value}</b>", 34f, row.Highlight ? _accent : _text, TextAnchor.MiddleRight, 0f, 1f);
         }
+        return scroll;
     }
 
     private static RectTransform Stretch(Entity e)
