@@ -29,7 +29,7 @@ public sealed class AnalyticsEventsManagerTests : IDisposable
 
     private (AnalyticsEventsManager Manager, LocalAnalyticsService Service) Local(Func<bool?>? consent = null)
     {
-        var service = new LocalAnalyticsService(consent: consent, time: _host.Time);
+        var service = new LocalAnalyticsService(consent: consent ?? (() => null), time: _host.Time);
         AnalyticsEventsManager manager = Manager(service);
         manager.Init();
         Assert.True(service.RemoteConfigLoaded.Wait(TimeSpan.FromSeconds(10)));
