@@ -25,8 +25,10 @@ public static class GamePopinsFactory
             views[id] = PopinFactory.Create(canvas, definition, style);
         }
         var managerEntity = new Entity("PopinManager", canvas, isRect: true);
+        managerEntity.SetActive(false);
         PopinManager manager = managerEntity.AddComponent<PopinManager>();
         manager.isPersistant = true;
+        managerEntity.SetActive(true);
         return new GamePopins(manager, views, tutorial!);
     }
 }
