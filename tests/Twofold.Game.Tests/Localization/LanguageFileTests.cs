@@ -68,6 +68,23 @@ public sealed class LanguageFileTests : IDisposable
     }
 
     [Fact]
+    public void Every_language_has_its_square_tutorial_pictures_under_the_names_the_tutorial_asks_for()
+    {
+        using var scene = new TranslatorScene(files: null);
+        foreach (string language in GameLanguages.Names)
+        {
+            scene.Translator.SwitchLanguage(language);
+            for (int page = 1; page <= TextIds.TUTORIAL_PAGES; page++)
+            {
+                Engine.Rendering.Sprite? sprite = scene.Translator.GetLocalizedSprite(TextIds.TutorialSprite(page));
+                Assert.True(sprite != null, $"{language} has no {TextIds.TutorialSprite(page)}");
+                Assert.Equal(sprite.Size.X, sprite.Size.Y);
+            }
+            Assert.Null(scene.Translator.GetLocalizedSprite(TextIds.TutorialSprite(TextIds.TUTORIAL_PAGES + 1)));
+        }
+    }
+
+    [Fact]
     public void Every_language_of_the_translator_lists_its_own_device_language_and_no_device_language_selects_two()
     {
         List<UniTranslator.Language> languages = GameLanguages.Create();
