@@ -1,0 +1,69 @@
+using System.Globalization;
+using Twofold.Engine.Diagnostics;
+using Twofold.SaveKillChild;
+
+namespace Twofold.Bench.Board;
+
+/// <summary>
+/// Board moves per second with the information log lines filtered out and written to a null sink, the bytes
+/// allocated per move, and the long kill run of the save. Options: --seconds S (per move figure),
+/// --kills N, --control N (kills of the in-place control run), --skip-kills.
+/// </summary>
+public static class Program
+{
+    private const double GOAL_MOVES_PER_SECOND = 2_000_000;
+
+    public static int Main(string[] args)
+    {
+        double seconds = Option(args, "--seconds", 3);
+        int kills = (int)Option(args, "--kills", 1000);
+        int control = (int)Option(args, "--control", 200);
+        bool skipKills = args.Contains("--skip-kills");
+        bool ok = true;
+
+        var bench = new MoveBenchmark(seed: 2024);
+        Log.MinimumLevel = LogType.Warning;
+        bench.Run(TimeSpan.FromSeconds(1));
+        MoveBenchmark.Result filtered = bench.Run(TimeSpan.FromSeconds(seconds));
+        Print("moves, information lines filtered out", filtered);
+        bool fastEnough = filtered.MovesPerSecond >= GOAL_MOVES_PER_SECOND;
+        bool allocationFree = filtered.AllocatedBytes == 0;
+        Console.WriteLine($"  goal: >= {GOAL_MOVES_PER_SECOND:N0} moves/s and 0 bytes/move: {(fastEnough && allocationFree ? "met" : "NOT met")}");
+        ok &= fastEnough && allocationFree;
+
+        var sink = new NullLogSink();
+        Log.AddSink(sink);
+        Log.MinimumLevel = LogType.Info;
+        bench.Run(TimeSpan.FromSeconds(0.5));
+        long linesBefore = sink.Lines;
+        MoveBenchmark.Result written = bench.Run(TimeSpan.FromSeconds(seconds));
+        Print("moves, information lines written to a null sink", written);
+        Console.WriteLine($"  log lines per move: {(sink.Lines - linesBefore) / (double)written.Moves:F2}");
+        Log.RemoveSink(sink);
+        Log.MinimumLevel = LogType.Warning;
+
+        if (!skipKills)
+        {
+            Console.WriteLine($"save kill run: {kills} SIGKILLs, {SaveKillHarness.DefaultLanes} children at a time");
+            KillReport report = SaveKillHarness.Run(kills, SaveKillHarness.DefaultLanes);
+            Console.WriteLine("  " + report);
+            ok &= report.Passed;
+            if (control > 0)
+            {
+                Console.WriteLine($"control run, the file written over itself: {control} SIGKILLs");
+                Console.WriteLine("  " + SaveKillHarness.Run(control, SaveKillHarness.DefaultLanes, inPlace: true));
+            }
+        }
+        return ok ? 0 : 1;
+    }
+
+    private static void Print(string title, MoveBenchmark.Result r) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+        "{0}: {1:N0} moves/s ({2:N0} moves in {3:F2} s, {4:P0} changed the board), {5:F3} bytes/move ({6:N0} bytes in all)",
+        title, r.MovesPerSecond, r.Moves, r.Seconds, r.Changed / (double)r.Moves, r.BytesPerMove, r.AllocatedBytes));
+
+    private static double Option(string[] args, string name, double fallback)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? double.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}
