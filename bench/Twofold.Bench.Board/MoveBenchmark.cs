@@ -41,14 +41,18 @@ public sealed class MoveBenchmark
         for (int i = 0; i < _plan.Length; i++) _plan[i] = _directions[random.Next(4)];
         Log.MinimumLevel = level;
 
+        // Timed moves draw from an unseeded generator, as the game's do.
+        RandomSource.Generator = new SystemRandomGenerator();
         _grid = new Grid(4, 2);
         _grid.Filled += () => _filled = true;
         Reset();
     }
 
-    public readonly record struct Result(long Moves, long Changed, double Seconds, long AllocatedBytes)
+    /// <param name="CpuSeconds">Processor time of the process over the run: on a shared machine the steadier figure.</param>
+    public readonly record struct Result(long Moves, long Changed, double Seconds, double CpuSeconds, long AllocatedBytes)
     {
         public double MovesPerSecond => Moves / Seconds;
+        public double MovesPerCpuSecond => Moves / CpuSeconds;
         public double BytesPerMove => AllocatedBytes / (double)Moves;
     }
 
@@ -56,6 +60,8 @@ public sealed class MoveBenchmark
     {
         long moves = 0, changed = 0;
         long stopAfter = (long)(duration.TotalSeconds * Stopwatch.Frequency);
+        using var process = Process.GetCurrentProcess();
+        TimeSpan cpuBefore = process.TotalProcessorTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         while (Stopwatch.GetTimestamp() - start < stopAfter)
@@ -69,7 +75,9 @@ public sealed class MoveBenchmark
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        return new Result(moves, changed, seconds, allocated);
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        return new Result(moves, changed, seconds, cpu, allocated);
     }
 
     // Cells is the live array: copying a prepared board into it sets up the next game without allocating.

@@ -24,8 +24,9 @@ public static class Program
         var bench = new MoveBenchmark(seed: 2024);
         Log.MinimumLevel = LogType.Warning;
         bench.Run(TimeSpan.FromSeconds(1));
-        MoveBenchmark.Result filtered = bench.Run(TimeSpan.FromSeconds(seconds));
-        Print("moves, information lines filtered out", filtered);
+        // The machine may be shared: several short trials, the median is the figure.
+        MoveBenchmark.Result filtered = Median(bench, seconds);
+        Print("moves, information lines filtered out (median of 5)", filtered);
         bool fastEnough = filtered.MovesPerSecond >= GOAL_MOVES_PER_SECOND;
         bool allocationFree = filtered.AllocatedBytes == 0;
         Console.WriteLine($"  goal: >= {GOAL_MOVES_PER_SECOND:N0} moves/s and 0 bytes/move: {(fastEnough && allocationFree ? "met" : "NOT met")}");
@@ -51,15 +52,26 @@ public static class Program
             if (control > 0)
             {
                 Console.WriteLine($"control run, the file written over itself: {control} SIGKILLs");
-                Console.WriteLine("  " + SaveKillHarness.Run(control, SaveKillHarness.DefaultLanes, inPlace: true));
+                KillReport torn = SaveKillHarness.Run(control, SaveKillHarness.DefaultLanes, inPlace: true);
+                Console.WriteLine("  " + (torn with { Faults = [] }) + " (torn files are expected here)");
             }
         }
         return ok ? 0 : 1;
     }
 
+    private static MoveBenchmark.Result Median(MoveBenchmark bench, double seconds)
+    {
+        var trials = new List<MoveBenchmark.Result>();
+        for (int i = 0; i < 5; i++) trials.Add(bench.Run(TimeSpan.FromSeconds(seconds / 5)));
+        trials.Sort((a, b) => a.MovesPerSecond.CompareTo(b.MovesPerSecond));
+        long allocated = trials.Sum(t => t.AllocatedBytes);
+        Console.WriteLine("  trials (moves/s): " + string.Join(", ", trials.Select(t => t.MovesPerSecond.ToString("N0", CultureInfo.InvariantCulture))));
+        return trials[2] with { AllocatedBytes = allocated };
+    }
+
     private static void Print(string title, MoveBenchmark.Result r) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-        "{0}: {1:N0} moves/s ({2:N0} moves in {3:F2} s, {4:P0} changed the board), {5:F3} bytes/move ({6:N0} bytes in all)",
-        title, r.MovesPerSecond, r.Moves, r.Seconds, r.Changed / (double)r.Moves, r.BytesPerMove, r.AllocatedBytes));
+        "{0}: {1:N0} moves/s, {2:N0} per second of processor time ({3:N0} moves in {4:F2} s, {5:P0} changed the board), {6:F3} bytes/move ({7:N0} bytes in all)",
+        title, r.MovesPerSecond, r.MovesPerCpuSecond, r.Moves, r.Seconds, r.Changed / (double)r.Moves, r.BytesPerMove, r.AllocatedBytes));
 
     private static double Option(string[] args, string name, double fallback)
     {

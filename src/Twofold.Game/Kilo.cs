@@ -17,8 +17,7 @@ public static class Kilo
         Engine.Diagnostics.Log.Info(Format(log, tags));
     }
 
-    /// <summary>The line <see cref="Log"/> writes.</summary>
-    public static string Format(string log, params ReadOnlySpan<string> tags)
+    private static string Format(string log, params ReadOnlySpan<string> tags)
     {
         log ??= string.Empty;
         int length = log.Length + 1;

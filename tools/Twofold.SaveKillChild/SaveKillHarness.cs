@@ -45,17 +45,17 @@ public static class SaveKillHarness
                 Outcome outcome = KillOnce(folder, random.NextDouble() * maxDelayMs, inPlace);
                 lock (_checkGate)
                 {
-                    Check(outcome, out bool failed, out bool lost, out string? fault);
+                    Check(outcome, out bool failed, out bool lost, faults);
                     if (failed) failedLoads++;
                     if (lost) lostSaves++;
-                    if (fault != null) faults.Add(fault);
                     acknowledged += outcome.Acknowledged;
                     done++;
                 }
             }
         });
 
-        if (failedLoads == 0 && lostSaves == 0)
+        // A failing run's folders are left for inspection; the control run fails by design.
+        if (inPlace || (failedLoads == 0 && lostSaves == 0))
         {
             try { Directory.Delete(root, recursive: true); }
             catch (IOException) { /* left for inspection only when something failed */ }
@@ -99,48 +99,55 @@ public static class SaveKillHarness
             lines.AckCount == 0 ? "no save acknowledged: " + errors.Result : null);
     }
 
-    private static void Check(Outcome outcome, out bool failed, out bool lost, out string? fault)
+    private static void Check(Outcome outcome, out bool failed, out bool lost, List<string> faults)
     {
         failed = lost = false;
-        fault = outcome.Problem;
+        if (outcome.Problem != null) faults.Add(outcome.Problem);
         if (outcome.SavePath == null || outcome.PreferencesPath == null)
         {
             failed = true;
             return;
         }
 
+        // The loader falls back to the preference keys of a damaged save: those of the killed child, as at its relaunch.
+        IPreferenceStore previousStore = Preferences.Store;
         try
         {
+            var preferences = new FilePreferenceStore(outcome.PreferencesPath);
+            Preferences.Store = preferences;
             byte[] bytes = File.Exists(outcome.SavePath) ? File.ReadAllBytes(outcome.SavePath) : [];
             if (!SaveJson.IsRecordDocument(bytes))
             {
                 failed = true;
-                fault = $"{outcome.SavePath} is not a whole record after the kill ({bytes.Length} bytes)";
+                faults.Add($"{outcome.SavePath} is not a whole record after the kill ({bytes.Length} bytes)");
             }
             SaveData loaded = new JsonSaveLoader(outcome.SavePath).LoadSaveData();
             if (loaded.CurrentScore < outcome.LastAcknowledged)
             {
                 lost = true;
-                fault = $"save {outcome.LastAcknowledged} was acknowledged but {loaded.CurrentScore} was loaded";
+                faults.Add($"save {outcome.LastAcknowledged} was acknowledged but {loaded.CurrentScore} was loaded");
             }
 
-            var preferences = new FilePreferenceStore(outcome.PreferencesPath);
             string configFolder = Path.GetDirectoryName(outcome.PreferencesPath)!;
             if (Directory.GetFiles(configFolder, "*" + AtomicFile.CORRUPT_MARK + "*").Length > 0)
             {
                 failed = true;
-                fault = $"{outcome.PreferencesPath} was damaged by the kill";
+                faults.Add($"{outcome.PreferencesPath} was damaged by the kill");
             }
             else if (preferences.GetInt(AndroidPrefsKeys.SCORE_PREF) < outcome.LastAcknowledged)
             {
                 lost = true;
-                fault = $"preference save {outcome.LastAcknowledged} was acknowledged but {preferences.GetInt(AndroidPrefsKeys.SCORE_PREF)} was loaded";
+                faults.Add($"preference save {outcome.LastAcknowledged} was acknowledged but {preferences.GetInt(AndroidPrefsKeys.SCORE_PREF)} was loaded");
             }
         }
         catch (Exception ex)
         {
             failed = true;
-            fault = "loading raised " + ex;
+            faults.Add("loading raised " + ex);
+        }
+        finally
+        {
+            Preferences.Store = previousStore;
         }
     }
 

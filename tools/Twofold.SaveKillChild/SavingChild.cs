@@ -1,9 +1,11 @@
 using System.Globalization;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 using Twofold.Game.Save;
 using Twofold.Game.Save.Utils;
+using Twofold.Game.Save.Writers;
 
 namespace Twofold.SaveKillChild;
 
@@ -13,7 +15,6 @@ namespace Twofold.SaveKillChild;
 /// </summary>
 public static class SavingChild
 {
-    public const string PREFERENCES_FILE = "preferences.json";
     public const string PATHS_LINE = "paths";
 
     /// <param name="inPlace">Write "data.save" over itself instead of through the save manager: the torn-file control.</param>
@@ -22,11 +23,11 @@ public static class SavingChild
         Log.MinimumLevel = LogType.Warning;
         Log.AddSink(new StandardErrorLogSink());
         Folders.Configure(dataDir, Application.DesktopPlatform);
-        Preferences.Store = new FilePreferenceStore(Path.Combine(Folders.ConfigPath, PREFERENCES_FILE));
+        Preferences.Store = new FilePreferenceStore(Path.Combine(Folders.ConfigPath, EngineServices.PREFERENCES_FILE));
         SaveManager.Load();
         // The harness reads where the files are from the first line rather than knowing the folder layout.
         Console.Out.WriteLine(string.Join('\t', PATHS_LINE, Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME),
-            Path.Combine(Folders.ConfigPath, PREFERENCES_FILE)));
+            Path.Combine(Folders.ConfigPath, EngineServices.PREFERENCES_FILE)));
 
         var random = new Random();
         int sequence = SaveManager.Data.CurrentScore;
@@ -42,8 +43,16 @@ public static class SavingChild
             if (data.BestGames.Count >= 12) data.BestGames.Clear();
             data.BestGames.Add(new BestGameSaveData(sequence, data.Tiles.ToList()));
 
-            if (inPlace) File.WriteAllText(Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME), SaveJson.Serialize(data));
-            else SaveManager.Save();
+            if (inPlace)
+            {
+                // The save manager's two writers, with the file written over itself instead of replaced.
+                new AndroidPrefsWriter().WriteSaveData(data);
+                File.WriteAllText(Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME), SaveJson.Serialize(data));
+            }
+            else
+            {
+                SaveManager.Save();
+            }
             Preferences.Save();
             Console.Out.WriteLine(sequence.ToString(CultureInfo.InvariantCulture));
         }

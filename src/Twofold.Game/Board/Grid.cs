@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Mathematics;
@@ -28,6 +30,9 @@ public sealed class Grid
 
     // The cells of _recentMerges as bits (x × size + y), so the merge test does not search the list.
     private ulong _recentMergeBits;
+
+    // Whether this move writes its per-tile lines, read once per move.
+    private bool _logMoves;
 
     private Grid(int size)
     {
@@ -93,6 +98,7 @@ public sealed class Grid
     public bool Move(CellPosition direction)
     {
         LogGridState("grid state before move : ");
+        _logMoves = Log.IsEnabled(LogType.Info);
 
         // The line nearest the destination edge goes first, so tiles ahead are settled before those behind.
         bool moved = false;
@@ -204,7 +210,11 @@ public sealed class Grid
         return cells;
     }
 
-    private void SetCellValue(CellPosition cellPos, int tileNum) => _cells[cellPos.X, cellPos.Y] = tileNum;
+    private void SetCellValue(CellPosition cellPos, int tileNum) => Cell(cellPos.X, cellPos.Y) = tileNum;
+
+    // Positions reaching here lie on the board (callers test the bounds), so the array's own checks are skipped.
+    private ref int Cell(int x, int y) =>
+        ref Unsafe.Add(ref Unsafe.As<byte, int>(ref MemoryMarshal.GetArrayDataReference(_cells)), x * _size + y);
 
     /// <summary>A free cell drawn uniformly from the free cells in scan order (x outer, y inner).</summary>
     /// <remarks><see cref="CollectFreeCells"/> has listed the <paramref name="freeCount"/> free cells just before.</remarks>
@@ -217,7 +227,7 @@ public sealed class Grid
         int[,] cells = _cells;
         for (int x = 0; x < _size; x++)
             for (int y = 0; y < _size; y++)
-                if (cells[x, y] == 0) _scratch[count++] = new CellPosition(x, y);
+                if (Cell(x, y) == 0) _scratch[count++] = new CellPosition(x, y);
         return count;
     }
 
@@ -242,7 +252,7 @@ public sealed class Grid
 
     private bool CheckGameOver() => !IsAnyCellFree() && !IsAnyMergeAvailable();
 
-    private bool IsCellFree(CellPosition cellPos) => _cells[cellPos.X, cellPos.Y] == 0;
+    private bool IsCellFree(CellPosition cellPos) => Cell(cellPos.X, cellPos.Y) == 0;
 
     private bool IsCellWithinBounds(CellPosition cellPos) =>
         cellPos.X >= 0 && cellPos.X < _size && cellPos.Y >= 0 && cellPos.Y < _size;
@@ -284,23 +294,22 @@ public sealed class Grid
         int value = RandomSource.Value < 0.9f ? 2 : 4;
         SetCellValue(position, value);
         TileAdded?.Invoke(position);
-        // The board is full exactly when the tile took the last free cell; only then can the game be over.
-        if (free == 1 && CheckGameOver()) Filled?.Invoke();
+        if (CheckGameOver()) Filled?.Invoke();
     }
 
     private bool MoveIfTile(int x, int y, CellPosition direction) =>
-        _cells[x, y] > 0 && TryMove(new CellPosition(x, y), direction);
+        Cell(x, y) > 0 && TryMove(new CellPosition(x, y), direction);
 
     private bool TryMove(CellPosition fromPosition, CellPosition direction)
     {
-        if (Log.IsEnabled(LogType.Info))
+        if (_logMoves)
         {
             Kilo.Log(string.Format(CultureInfo.InvariantCulture, "from pos {0}, in direction {1}", fromPosition, direction),
                 TAG_GRID, "TryMove");
         }
 
         CellPosition furthest = GetFurthestFreeCellInDirection(fromPosition, direction);
-        int value = _cells[fromPosition.X, fromPosition.Y];
+        int value = Cell(fromPosition.X, fromPosition.Y);
         CellPosition mergePos = furthest + direction;
         CellPosition destination;
         if (CheckMerge(mergePos, value))
@@ -326,7 +335,7 @@ public sealed class Grid
     }
 
     private bool CheckMerge(CellPosition mergePos, int incomingValue) =>
-        IsCellWithinBounds(mergePos) && _cells[mergePos.X, mergePos.Y] == incomingValue && !IsRecentMerge(mergePos);
+        IsCellWithinBounds(mergePos) && Cell(mergePos.X, mergePos.Y) == incomingValue && !IsRecentMerge(mergePos);
 
     private bool IsRecentMerge(CellPosition cellPos) =>
         _size <= 8 ? (_recentMergeBits & MergeBit(cellPos)) != 0 : _recentMerges.Contains(cellPos);

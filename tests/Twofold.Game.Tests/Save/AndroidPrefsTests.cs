@@ -42,7 +42,7 @@ public class AndroidPrefsTests
     [InlineData(null)]
     [InlineData(new[] { 2, 4, 8 })]
     [InlineData(new int[0])]
-    public void A_board_of_fewer_than_16_entries_is_refused_with_the_documented_error(int[]? board)
+    public void A_board_of_fewer_than_16_entries_is_refused_with_its_fixed_error(int[]? board)
     {
         var error = Assert.Throws<ArgumentException>(() => AndroidPrefsWriter.FormatIntArray(board?.ToList()));
         Assert.Equal("couldn't format int array for saving, it is null or has too few elements.", error.Message);
@@ -292,7 +292,7 @@ public class AndroidPrefsTests
             }
             catch (FormatException)
             {
-                // Malformed text is refused in one documented way.
+                // Malformed text is refused in this one way only.
             }
         }, iter: 5000, threads: 1);
     }

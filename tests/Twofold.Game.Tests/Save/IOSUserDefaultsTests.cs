@@ -215,7 +215,7 @@ public class IOSUserDefaultsTests
             }
             catch (FormatException)
             {
-                // The parser refuses malformed text in one documented way.
+                // The parser refuses malformed text in this one way only.
             }
         }, iter: 3000, threads: 1);
     }

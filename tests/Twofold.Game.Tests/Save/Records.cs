@@ -5,7 +5,7 @@ using Twofold.Game.Save;
 
 namespace Twofold.Game.Tests.Save;
 
-/// <summary>Records for the save tests: the documented example, random ones, and a precise text form to compare.</summary>
+/// <summary>Records for the save tests: the example record, random ones, and a precise text form to compare.</summary>
 public static class Records
 {
     public const string EXAMPLE_JSON =

@@ -40,7 +40,7 @@ public class SaveManagerTests
     }
 
     [Fact]
-    public void Any_other_platform_fails_with_the_documented_error_and_loads_nothing()
+    public void Any_other_platform_fails_with_its_fixed_error_and_loads_nothing()
     {
         using var sandbox = new SaveSandbox((RuntimePlatform)99);
 

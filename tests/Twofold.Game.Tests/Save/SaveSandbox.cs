@@ -1,4 +1,5 @@
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 using Twofold.Game.Save;
@@ -12,8 +13,6 @@ namespace Twofold.Game.Tests.Save;
 /// </summary>
 public sealed class SaveSandbox : IDisposable
 {
-    private const string PREFERENCES_FILE = "preferences.json";
-
     private readonly IPreferenceStore _previousStore;
     private readonly RuntimePlatform? _previousPlatform;
     private readonly string? _previousDataDirectory;
@@ -45,7 +44,7 @@ public sealed class SaveSandbox : IDisposable
 
     public LogCapture Log { get; }
 
-    public string PreferencesPath => Path.Combine(Folders.ConfigPath, PREFERENCES_FILE);
+    public string PreferencesPath => Path.Combine(Folders.ConfigPath, EngineServices.PREFERENCES_FILE);
 
     public string SavePath => Path.Combine(Folder, SaveManager.SAVEDATA_FILENAME);
 

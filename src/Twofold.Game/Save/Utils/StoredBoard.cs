@@ -1,7 +1,7 @@
 namespace Twofold.Game.Save.Utils;
 
 /// <summary>Facts shared by the storage forms of a board.</summary>
-public static class StoredBoard
+internal static class StoredBoard
 {
     public const int CELL_COUNT = 16;
     public const int SIDE = 4;
