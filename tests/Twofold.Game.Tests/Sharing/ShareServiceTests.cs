@@ -39,13 +39,7 @@ public sealed class ShareServiceTests : IDisposable
     private (BestGameScreen Page, PageScroller Scroller) BestGamePage(int score)
     {
         PageScroller scroller = _scene.Scroller("MainMenu");
-        BestGameScreen template = BestGameScreenBuilder.Build(_scene.Canvas, "SampleBestGameScreen");
-        var pages = new List<BestGameScreen>();
-        var board = new int[4, 4];
-        board[3, 3] = 2048;
-        BestGameMenu.SetUp([(score, board)], g => g.score, g => g.board, template, scroller.Content!, scroller, pages);
-        _scene.Host.Step();
-        return (pages[0], scroller);
+        return (_scene.BestGamePages(scroller, score)[0], scroller);
     }
 
     // A point on the share button's face, clear of its caption.

@@ -21,7 +21,7 @@ public sealed class RecordingUIManager(List<string> calls) : IUIManagerLink
 
     public void OnBtnMoreGames() => calls.Add(nameof(OnBtnMoreGames));
 
-    public void OnBtnSocialPage() => calls.Add(nameof(OnBtnSocialPage));
+    public void OnBtnFollowUs() => calls.Add(nameof(OnBtnFollowUs));
 
-    public void OpenTutorial() => calls.Add(nameof(OpenTutorial));
+    public void OnBtnTutorial() => calls.Add(nameof(OnBtnTutorial));
 }

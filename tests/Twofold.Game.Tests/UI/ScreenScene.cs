@@ -8,6 +8,7 @@ using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Sharing;
 using Twofold.Game.Tests.Board;
+using Twofold.Game.UI.BestGames;
 using Twofold.Game.UI.Buttons.Links;
 using Twofold.Platform.Sharing;
 
@@ -118,6 +119,36 @@ public sealed class ScreenScene : IDisposable
         dots.AddComponent<PageDots>().Scroller = scroller;
         Ui.MainScrollMenu = scroller;
         return scroller;
+    }
+
+    /// <summary>
+    /// Best-game pages for <paramref name="scores"/> in <paramref name="scroller"/>, made as the UI manager makes
+    /// them (a clone of the built template per game, inserted at the front, the top score marked best) and laid
+    /// side by side one view wide. Each board holds a 2048 in its top right cell.
+    /// </summary>
+    public List<BestGameScreen> BestGamePages(PageScroller scroller, params int[] scores)
+    {
+        BestGameScreen template = BestGameScreenBuilder.Build(Canvas, "SampleBestGameScreen");
+        var pages = new List<BestGameScreen>();
+        foreach (int score in scores)
+        {
+            var board = new int[4, 4];
+            board[3, 3] = 2048;
+            BestGameScreen page = Entity.Instantiate(template, scroller.Content!.Entity);
+            scroller.InsertPage(page.Entity, 0);
+            page.SetUp(score, board, score == scores.Max());
+            pages.Add(page);
+        }
+        Vector2 view = scroller.ViewRect!.Rect.Size;
+        for (int i = 0; i < scroller.Content!.ChildCount; i++)
+        {
+            var page = (RectTransform)scroller.Content.GetChild(i);
+            page.AnchorMin = page.AnchorMax = page.Pivot = new Vector2(0.5f, 0.5f);
+            page.SizeDelta = view;
+            page.AnchoredPosition = new Vector2(i * view.X, 0f);
+        }
+        Host.Step();
+        return pages;
     }
 
     /// <summary>Lays out and draws a frame, then presses and releases the middle of <paramref name="e"/>.</summary>

@@ -5,5 +5,5 @@ namespace Twofold.Game.UI.Buttons;
 /// <summary>Opens the tutorial popin.</summary>
 public sealed class TutorialMenuButton : MenuButton
 {
-    protected override void OnClick() => ScreenLinks.UIManagerFor("open the tutorial")?.OpenTutorial();
+    protected override void OnClick() => ScreenLinks.UIManagerFor("open the tutorial")?.OnBtnTutorial();
 }

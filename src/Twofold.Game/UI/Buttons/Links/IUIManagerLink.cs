@@ -27,8 +27,8 @@ public interface IUIManagerLink
     void OnBtnMoreGames();
 
     /// <summary>Opens the maker's page on a social network.</summary>
-    void OnBtnSocialPage();
+    void OnBtnFollowUs();
 
-    /// <summary>Open() of the "Tutorial" popin.</summary>
-    void OpenTutorial();
+    /// <summary>Opens the "Tutorial" popin.</summary>
+    void OnBtnTutorial();
 }
