@@ -17,11 +17,11 @@ public sealed class RecordingGameManager : Component, IGameManagerLink
     public string CurrentShareMessage = string.Empty;
 
     /// <summary>Tile colours by value; a value without an entry gets transparent colours.</summary>
-    public readonly Dictionary<int, TileColors> Colors = new()
+    public readonly Dictionary<int, TileColorEntry> Colors = new()
     {
-        [2] = new TileColors(2, Color.FromHex("#F3E9D2"), Color.FromHex("#4A4138")),
-        [4] = new TileColors(4, Color.FromHex("#F1D9A6"), Color.FromHex("#4A4138")),
-        [2048] = new TileColors(2048, Color.FromHex("#2C6A8F"), Color.FromHex("#FFFFFF")),
+        [2] = new TileColorEntry(2, Color.FromHex("#F3E9D2"), Color.FromHex("#4A4138")),
+        [4] = new TileColorEntry(4, Color.FromHex("#F1D9A6"), Color.FromHex("#4A4138")),
+        [2048] = new TileColorEntry(2048, Color.FromHex("#2C6A8F"), Color.FromHex("#FFFFFF")),
     };
 
     public event Action? Initialized;
@@ -44,6 +44,6 @@ public sealed class RecordingGameManager : Component, IGameManagerLink
         StartCoroutine(ShareService.ScreenshotAndShareRoutine(ShareMessages.HighScore(score)));
     }
 
-    public TileColors GetColorByTileNum(int pNum) =>
-        Colors.TryGetValue(pNum, out TileColors c) ? c : new TileColors(0, Color.Clear, Color.Clear);
+    public TileColorEntry GetColorByTileNum(int pNum) =>
+        Colors.TryGetValue(pNum, out TileColorEntry c) ? c : new TileColorEntry(0, Color.Clear, Color.Clear);
 }

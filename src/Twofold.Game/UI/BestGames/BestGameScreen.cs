@@ -109,7 +109,7 @@ public sealed class BestGameScreen : Component
             {
                 int value = grid[x, y];
                 if (value == 0 || slots[x, y] is not { } slot) continue;
-                TileColors colors = game?.GetColorByTileNum(value) ?? new TileColors(0, Color.Clear, Color.Clear);
+                TileColorEntry colors = game?.GetColorByTileNum(value) ?? new TileColorEntry(0, Color.Clear, Color.Clear);
                 UITile tile = Entity.Instantiate(sampleUITile!, sampleUITile!.Entity.Parent);
                 tile.SetupWithParent(new CellPosition(x, y), value, colors, slot);
             }

@@ -19,7 +19,7 @@ public sealed class UITile : Component
     private TextLabel? _numText;
 
     /// <summary>Fills the tile and places it where the board view puts cell <paramref name="pGridPos"/>, at depth 0.</summary>
-    public void Setup(CellPosition pGridPos, int pNum, TileColors pGameColor)
+    public void Setup(CellPosition pGridPos, int pNum, TileColorEntry pGameColor)
     {
         Fill(pGridPos, pNum, pGameColor);
         IBoardViewLink? board = ScreenLinks.BoardView;
@@ -32,14 +32,14 @@ public sealed class UITile : Component
     }
 
     /// <summary>Fills the tile and places it at the local <paramref name="position"/>.</summary>
-    public void SetupWithPosition(CellPosition pGridPos, int pNum, TileColors pGameColor, Vector3 position)
+    public void SetupWithPosition(CellPosition pGridPos, int pNum, TileColorEntry pGameColor, Vector3 position)
     {
         Fill(pGridPos, pNum, pGameColor);
         Transform.LocalPosition = position;
     }
 
     /// <summary>Fills the tile and stretches it over the whole of <paramref name="parent"/>.</summary>
-    public void SetupWithParent(CellPosition pGridPos, int pNum, TileColors pGameColor, Transform parent)
+    public void SetupWithParent(CellPosition pGridPos, int pNum, TileColorEntry pGameColor, Transform parent)
     {
         Fill(pGridPos, pNum, pGameColor);
         Transform.SetParent(parent, worldPositionStays: false);
@@ -51,7 +51,7 @@ public sealed class UITile : Component
         _rectTransform.OffsetMax = Vector2.Zero;
     }
 
-    private void Fill(CellPosition pGridPos, int pNum, TileColors pGameColor)
+    private void Fill(CellPosition pGridPos, int pNum, TileColorEntry pGameColor)
     {
         _rectTransform = Transform as RectTransform;
         _backgroundImage = Entity.GetComponentInChildren<Image>(includeInactive: true);

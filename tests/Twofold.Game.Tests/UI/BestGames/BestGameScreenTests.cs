@@ -47,7 +47,7 @@ public sealed class BestGameScreenTests : IDisposable
         Assert.Contains("2", _scene.Host.DrawnTexts());
     }
 
-    private static void AssertTile(Transform slot, CellPosition cell, string text, Game.UI.Buttons.Links.TileColors colors)
+    private static void AssertTile(Transform slot, CellPosition cell, string text, Game.UI.Buttons.Links.TileColorEntry colors)
     {
         UITile tile = TileIn(slot)!;
         Assert.Same(slot, tile.Transform.Parent);

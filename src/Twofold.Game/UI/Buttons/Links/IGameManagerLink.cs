@@ -17,5 +17,5 @@ public interface IGameManagerLink
 
     void ShareBestGame(int score);
 
-    TileColors GetColorByTileNum(int pNum);
+    TileColorEntry GetColorByTileNum(int pNum);
 }

@@ -6,13 +6,13 @@ namespace Twofold.Game.UI.Buttons.Links;
 /// A tile colour entry: the value it is for, the tile's face and its number. The same shape as the tile views'
 /// colour record, which takes its place once it exists.
 /// </summary>
-public struct TileColors
+public struct TileColorEntry
 {
     public int num;
     public Color color;
     public Color fontColor;
 
-    public TileColors(int num, Color color, Color fontColor)
+    public TileColorEntry(int num, Color color, Color fontColor)
     {
         this.num = num;
         this.color = color;
