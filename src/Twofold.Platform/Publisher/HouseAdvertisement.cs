@@ -1,4 +1,5 @@
 using System.Globalization;
+using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Timing;
 
@@ -65,7 +66,8 @@ internal sealed class HouseAdvertisement : IAdvertisement
             Skip(placement, "no scene to show it in", onDone);
             return;
         }
-        if (Card != null)
+        // One card at a time, the launch card included.
+        if (Card != null || Scene.Current?.FindObjectOfType<HouseCard>() != null)
         {
             Skip(placement, "another card is up", onDone);
             return;

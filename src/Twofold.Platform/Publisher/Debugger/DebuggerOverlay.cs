@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Twofold.Engine.Content;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Events;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Controls;
@@ -108,7 +110,18 @@ public sealed class DebuggerOverlay : Component
             Entity tab = HouseUi.Child(_tabs, $"Tab {page.Title}", Vector2.Zero, new Vector2(0f, 1f),
                 new Vector2(i * (TAB_WIDTH + TAB_GAP), 0f), new Vector2(i * (TAB_WIDTH + TAB_GAP) + TAB_WIDTH, 0f));
             HouseUi.Paint(tab, page == CurrentPage ? _selected : _control, 14f);
-            HouseUi.Label(HouseUi.Fill(tab, "Label", 8f), page.Title, 28f, _text);
+            Sprite? icon = page.Icon != null ? Guard.Run(() => Resources.LoadSprite(page.Icon), null, $"the icon of '{page.Title}'") : null;
+            float left = 8f;
+            if (icon != null)
+            {
+                Entity iconBox = HouseUi.Box(tab, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
+                Image image = HouseUi.Paint(iconBox, _text, raycastTarget: false);
+                image.Sprite = icon;
+                image.PreserveAspect = true;
+                left = 72f;
+            }
+            Entity label = HouseUi.Child(tab, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 8f), new Vector2(-8f, -8f));
+            HouseUi.Label(label, page.Title, 28f, _text);
             HouseUi.Clickable(tab, () => ShowPage(page));
         }
     }

@@ -30,6 +30,7 @@ public sealed class DebuggerTests
     private sealed class OtherPage : DebuggerPage
     {
         public override string Title => "Save";
+        public override string? Icon => "Icons/not-packed";
         protected override void Build() => AddButton("Save", "Wipe the save", () => { });
     }
 
