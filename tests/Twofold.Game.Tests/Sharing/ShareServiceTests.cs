@@ -3,6 +3,7 @@ using System.Numerics;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.Routines;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Localization;
 using Twofold.Game.Sharing;
 using Twofold.Game.Tests.UI;
 using Twofold.Game.UI.BestGames;
@@ -144,7 +145,7 @@ public sealed class ShareServiceTests : IDisposable
         Assert.True(scroller.Pagination!.ActiveSelf);
         Assert.False(PngPixels.Read(Shot).Shows(button.X, button.Y, BestGameScreenBuilder.ShareColor));
         ShareSheetDialog sheet = _scene.Sheet.Dialog!;
-        Assert.Equal("I reached 4096 points, can you beat me?", sheet.Message);
+        Assert.Equal("I scored 4096 points in Twofold! Can you beat me?", sheet.Message);
         Assert.Equal(File.ReadAllBytes(Shot), File.ReadAllBytes(sheet.KeptPicturePath!));
     }
 
@@ -179,11 +180,17 @@ public sealed class ShareServiceTests : IDisposable
     [Fact]
     public void Share_messages_put_the_number_between_two_localized_texts()
     {
-        Assert.Equal("I reached 2048 points, can you beat me?", ShareMessages.HighScore(2048));
-        _scene.Translator.Texts["challengeshare1"] = "I completed challenge";
-        _scene.Translator.Texts["challengeshare2"] = "!";
-        Assert.Equal("I completed challenge 12 !", ShareMessages.Challenge(12));
-        _scene.Translator.Texts.Remove("hightscoretext2");
-        Assert.Equal("I reached -5 ERROR : Text ID not found.", ShareMessages.HighScore(-5));
+        Assert.Equal("I scored 2048 points in Twofold! Can you beat me?", ShareMessages.HighScore(2048));
+        Assert.Equal("I completed challenge 12 in Twofold! Can you do it too?", ShareMessages.Challenge(12));
+
+        UniTranslator.Instance!.SwitchLanguage("French");
+        Assert.Equal($"{ScreenScene.Text(TextIds.HIGHSCORE_SHARE_BEFORE)} 16384 {ScreenScene.Text(TextIds.HIGHSCORE_SHARE_AFTER)}",
+            ShareMessages.HighScore(16384));
+        Assert.NotEqual("I scored 16384 points in Twofold! Can you beat me?", ShareMessages.HighScore(16384));
+
+        Engine.Core.Entity.Destroy(UniTranslator.Instance.Entity);
+        _scene.Host.Step();
+        Assert.Equal("hightscoretext -5 hightscoretext2", ShareMessages.HighScore(-5));
+        Assert.Contains("No localization service for the text 'hightscoretext'.", _scene.Log.Errors);
     }
 }

@@ -5,7 +5,7 @@ using Twofold.Game.UI.Buttons.Links;
 namespace Twofold.Game.Tests.UI;
 
 /// <summary>Stands for the UI manager: records the button handlers called; holds the colours and the main scroller.</summary>
-public sealed class RecordingUIManager(List<string> calls) : IUIManagerLink
+public sealed class RecordingUIManager(Action<string> note) : IUIManagerLink
 {
     public Color BaseBgColor => ScreenScene.BaseBg;
 
@@ -13,15 +13,15 @@ public sealed class RecordingUIManager(List<string> calls) : IUIManagerLink
 
     public PageScroller? MainScrollMenu { get; set; }
 
-    public void OnBtnCloseTutorial() => calls.Add(nameof(OnBtnCloseTutorial));
+    public void OnBtnCloseTutorial() => note(nameof(OnBtnCloseTutorial));
 
-    public void OnBtnRestart() => calls.Add(nameof(OnBtnRestart));
+    public void OnBtnRestart() => note(nameof(OnBtnRestart));
 
-    public void OnBtnRate() => calls.Add(nameof(OnBtnRate));
+    public void OnBtnRate() => note(nameof(OnBtnRate));
 
-    public void OnBtnMoreGames() => calls.Add(nameof(OnBtnMoreGames));
+    public void OnBtnMoreGames() => note(nameof(OnBtnMoreGames));
 
-    public void OnBtnFollowUs() => calls.Add(nameof(OnBtnFollowUs));
+    public void OnBtnFollowUs() => note(nameof(OnBtnFollowUs));
 
-    public void OnBtnTutorial() => calls.Add(nameof(OnBtnTutorial));
+    public void OnBtnTutorial() => note(nameof(OnBtnTutorial));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Engine.Content;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Mathematics;
@@ -6,6 +7,8 @@ using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Audio;
+using Twofold.Game.Localization;
 using Twofold.Game.Sharing;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.UI.BestGames;
@@ -15,9 +18,10 @@ using Twofold.Platform.Sharing;
 namespace Twofold.Game.Tests.UI;
 
 /// <summary>
-/// A headless engine on a data directory of its own, with a screen canvas, the managers the screens reach
-/// (recording every call, sounds included, in one list so their order shows), a clipboard in memory and the
-/// desktop share sheet. Everything is put back afterwards.
+/// A headless engine on a data directory of its own and the shipped content, with a screen canvas, the sound
+/// effects manager, the translator in English, stand-ins for the game manager and the UI manager (their calls
+/// and the sounds played go into one list, so their order shows), a clipboard in memory and the desktop share
+/// sheet. Everything is put back afterwards.
 /// </summary>
 public sealed class ScreenScene : IDisposable
 {
@@ -28,6 +32,9 @@ public sealed class ScreenScene : IDisposable
     private readonly string? _previousDataDirectory;
     private readonly IShareSheet _previousSheet;
     private readonly IClipboard _previousClipboard;
+    private readonly IPreferenceStore _previousPreferences;
+    private readonly List<string> _calls = new();
+    private int _soundsSeen;
 
     public ScreenScene(Vector2? screen = null)
     {
@@ -36,6 +43,9 @@ public sealed class ScreenScene : IDisposable
         _previousDataDirectory = Folders.DataDirectory;
         _previousSheet = ShareService.ShareSheet;
         _previousClipboard = Clipboard.Backend;
+        _previousPreferences = Preferences.Store;
+        Preferences.Store = new MemoryPreferenceStore();
+        ContentRoot.Reset();
         Application.SimulatedPlatform = RuntimePlatform.LinuxPlayer;
         Folders.Configure(Root, RuntimePlatform.LinuxPlayer);
         Log = new LogCapture();
@@ -44,14 +54,20 @@ public sealed class ScreenScene : IDisposable
         ShareService.ShareSheet = Sheet;
         Clipboard.Backend = new MemoryClipboard();
 
-        Canvas = new Entity("Canvas", isRect: true);
-        Canvas.AddComponent<Canvas>();
-        Game = new Entity("GameManager").AddComponent<RecordingGameManager>();
-        Game.Calls = Calls;
+        Host.Scene.Load(() =>
+        {
+            new Entity("AudioManager").AddComponent<AudioManager>();
+            UniTranslator translator = new Entity("UniTranslator").AddComponent<UniTranslator>();
+            translator.defaultLanguage = GameLanguages.DEFAULT;
+            translator.allLanguages = GameLanguages.Create();
+            Canvas = new Entity("Canvas", isRect: true);
+            Canvas.AddComponent<Canvas>();
+            Game = new Entity("GameManager").AddComponent<RecordingGameManager>();
+        });
+        Host.Step();
+        Game.Note = Note;
         ScreenLinks.GameManager = Game;
-        ScreenLinks.UIManager = Ui = new RecordingUIManager(Calls);
-        ScreenLinks.AudioManager = new RecordingAudio(Calls);
-        ScreenLinks.Translator = Translator = new TableTranslator();
+        ScreenLinks.UIManager = Ui = new RecordingUIManager(Note);
     }
 
     public HeadlessHost Host { get; }
@@ -63,18 +79,38 @@ public sealed class ScreenScene : IDisposable
 
     public LogCapture Log { get; }
 
-    public Entity Canvas { get; }
+    public Entity Canvas { get; private set; } = null!;
 
-    public RecordingGameManager Game { get; }
+    public RecordingGameManager Game { get; private set; } = null!;
 
     public RecordingUIManager Ui { get; }
 
-    public TableTranslator Translator { get; }
-
     public DesktopShareSheet Sheet { get; }
 
-    /// <summary>Every manager call and sound, in order: "sfx:move", "Menu", "ShareBestGame(64)"...</summary>
-    public List<string> Calls { get; } = new();
+    /// <summary>Every manager call and sound played, in order: "sfx:move", "Menu", "ShareBestGame(64)"...</summary>
+    public List<string> Calls
+    {
+        get
+        {
+            CatchUpSounds();
+            return _calls;
+        }
+    }
+
+    /// <summary>The text <paramref name="id"/> in the current language.</summary>
+    public static string Text(string id) => UniTranslator.Instance!.GetLocalizedText(id);
+
+    private void Note(string call)
+    {
+        CatchUpSounds();
+        _calls.Add(call);
+    }
+
+    private void CatchUpSounds()
+    {
+        List<string> played = Host.Audio.Played;
+        for (; _soundsSeen < played.Count; _soundsSeen++) _calls.Add("sfx:" + played[_soundsSeen]);
+    }
 
     /// <summary>A canvas child of <paramref name="size"/> centred at <paramref name="at"/> from the canvas centre.</summary>
     public Entity Box(string name, Vector2 at, Vector2 size, Entity? parent = null)
@@ -164,6 +200,7 @@ public sealed class ScreenScene : IDisposable
         ScreenLinks.Reset();
         ShareService.ShareSheet = _previousSheet;
         Clipboard.Backend = _previousClipboard;
+        Preferences.Store = _previousPreferences;
         Application.SimulatedPlatform = _previousPlatform;
         Folders.Configure(_previousDataDirectory, Application.Platform);
         Log.Dispose();

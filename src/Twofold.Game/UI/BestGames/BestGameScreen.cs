@@ -3,6 +3,8 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Game.BoardView;
+using Twofold.Game.Localization;
 using Twofold.Game.Sharing;
 using Twofold.Game.UI.Buttons;
 using Twofold.Game.UI.Buttons.Links;
@@ -16,8 +18,6 @@ namespace Twofold.Game.UI.BestGames;
 public sealed class BestGameScreen : Component
 {
     public const int BOARD_SIZE = 4;
-    public const string BEST_TEXT_ID = "best";
-    public const string SCORE_TEXT_ID = "score";
 
     public Image? bestScoreBg;
     public TextLabel? bestScoreTextTxt;
@@ -47,8 +47,7 @@ public sealed class BestGameScreen : Component
         if (bestScoreTxt != null) bestScoreTxt.Value = score.ToString(CultureInfo.InvariantCulture);
         IUIManagerLink? ui = ScreenLinks.UIManager;
         if (bestScoreBg != null && ui != null) bestScoreBg.Color = best ? ui.BestScoreBgColor : ui.BaseBgColor;
-        string caption = best ? BEST_TEXT_ID : SCORE_TEXT_ID;
-        if (bestScoreTextTxt != null) bestScoreTextTxt.Value = ScreenLinks.Translator?.GetLocalizedText(caption) ?? caption;
+        if (bestScoreTextTxt != null) bestScoreTextTxt.Value = ShareMessages.Text(best ? TextIds.BEST : TextIds.SCORE);
 
         if (shareBtn?.GetComponent<ShareBestGameMenuButton>() is { } share) share.Score = score;
 
@@ -102,16 +101,14 @@ public sealed class BestGameScreen : Component
     private void PlaceTiles(int[,] grid, Transform?[,] slots)
     {
         int columns = Math.Min(BOARD_SIZE, grid.GetLength(0)), rows = Math.Min(BOARD_SIZE, grid.GetLength(1));
-        IGameManagerLink? game = ScreenLinks.GameManager;
         for (int x = 0; x < columns; x++)
         {
             for (int y = 0; y < rows; y++)
             {
                 int value = grid[x, y];
                 if (value == 0 || slots[x, y] is not { } slot) continue;
-                TileColorEntry colors = game?.GetColorByTileNum(value) ?? new TileColorEntry(0, Color.Clear, Color.Clear);
                 UITile tile = Entity.Instantiate(sampleUITile!, sampleUITile!.Entity.Parent);
-                tile.SetupWithParent(new CellPosition(x, y), value, colors, slot);
+                tile.SetupWithParent(new CellPosition(x, y), value, TileColors.Get(value), slot);
             }
         }
     }

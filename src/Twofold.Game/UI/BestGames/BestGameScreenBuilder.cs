@@ -2,6 +2,8 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Game.BoardView;
+using Twofold.Game.Localization;
 using Twofold.Game.UI.Buttons;
 
 namespace Twofold.Game.UI.BestGames;
@@ -13,7 +15,6 @@ namespace Twofold.Game.UI.BestGames;
 /// </summary>
 public static class BestGameScreenBuilder
 {
-    public const string SHARE_CAPTION = "Share";
     public const float BOARD_SIDE = 600f;
     public const float SLOT_GAP = 16f;
 
@@ -23,11 +24,8 @@ public static class BestGameScreenBuilder
     public static readonly Color ShareColor = Color.FromHex("#2F5D8A");
     public static readonly Color ShareTextColor = Color.FromHex("#FFFFFF");
 
-    /// <summary>
-    /// The page under <paramref name="parent"/>, filling it. <paramref name="shareCaption"/> is the share button's
-    /// text (the scene may localize it).
-    /// </summary>
-    public static BestGameScreen Build(Entity parent, string name = "BestGameScreen", string shareCaption = SHARE_CAPTION)
+    /// <summary>The page under <paramref name="parent"/>, filling it; the share button's caption follows the language.</summary>
+    public static BestGameScreen Build(Entity parent, string name = "BestGameScreen")
     {
         var root = new Entity(name, parent, isRect: true);
         root.RectTransform.Stretch();
@@ -69,7 +67,7 @@ public static class BestGameScreenBuilder
         Paint(share, ShareColor, 24f);
         share.AddComponent<Button>();
         share.AddComponent<ShareBestGameMenuButton>();
-        Label(Fill(share, "Label"), shareCaption, 40f, ShareTextColor);
+        LocalizationFactory.Localize(Label(Fill(share, "Label"), TextIds.SHARE, 40f, ShareTextColor), TextIds.SHARE);
         page.shareBtn = share;
 
         root.SetActive(false);

@@ -1,7 +1,7 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.UI;
-using Twofold.Game.UI.Buttons.Links;
+using Twofold.Game.Audio;
 
 namespace Twofold.Game.UI.Buttons;
 
@@ -11,8 +11,6 @@ namespace Twofold.Game.UI.Buttons;
 /// </summary>
 public abstract class MenuButton : Component
 {
-    public const string MOVE_SFX = "move";
-
     private readonly Action _onPressed;
     private Button? _button;
     private Button? _listeningTo;
@@ -48,7 +46,7 @@ public abstract class MenuButton : Component
     }
 
     /// <summary>Plays <paramref name="sfx"/> through the audio manager, when there is one.</summary>
-    protected static void PlaySound(string sfx) => ScreenLinks.AudioManager?.PlaySFX(sfx);
+    protected static void PlaySound(string sfx) => AudioManager.Instance?.PlaySFX(sfx);
 
     private void Listen(bool warn)
     {
@@ -65,7 +63,7 @@ public abstract class MenuButton : Component
 
     private void OnPressed()
     {
-        PlaySound(MOVE_SFX);
+        PlaySound(AudioManager.SFX_MOVE);
         OnClick();
     }
 }

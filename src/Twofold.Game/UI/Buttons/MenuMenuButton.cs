@@ -1,3 +1,4 @@
+using Twofold.Game.Audio;
 using Twofold.Game.UI.Buttons.Links;
 
 namespace Twofold.Game.UI.Buttons;
@@ -8,6 +9,6 @@ public sealed class MenuMenuButton : MenuButton
     protected override void OnClick()
     {
         ScreenLinks.GameManagerFor("open the menu")?.Menu();
-        PlaySound(MOVE_SFX);
+        PlaySound(AudioManager.SFX_MOVE);
     }
 }

@@ -2,6 +2,8 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.BoardView;
+using Twofold.Game.Localization;
 using Twofold.Game.UI.BestGames;
 using Twofold.Game.UI.Buttons;
 
@@ -40,14 +42,14 @@ public sealed class BestGameScreenTests : IDisposable
             if (i is 12 or 3) continue;
             Assert.Null(tile);
         }
-        AssertTile(board.GetChild(12), new CellPosition(0, 0), "2", _scene.Game.Colors[2]);
-        AssertTile(board.GetChild(3), new CellPosition(3, 3), "4", _scene.Game.Colors[4]);
+        AssertTile(board.GetChild(12), new CellPosition(0, 0), "2", TileColors.Get(2));
+        AssertTile(board.GetChild(3), new CellPosition(3, 3), "4", TileColors.Get(4));
         Assert.False(page.sampleUITile!.Entity.ActiveSelf);
         Assert.True(page.Entity.ActiveSelf);
         Assert.Contains("2", _scene.Host.DrawnTexts());
     }
 
-    private static void AssertTile(Transform slot, CellPosition cell, string text, Game.UI.Buttons.Links.TileColorEntry colors)
+    private static void AssertTile(Transform slot, CellPosition cell, string text, GameColor colors)
     {
         UITile tile = TileIn(slot)!;
         Assert.Same(slot, tile.Transform.Parent);
@@ -60,10 +62,11 @@ public sealed class BestGameScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, "Best")]
-    [InlineData(false, "Score")]
-    public void The_caption_and_its_background_mark_the_best_game(bool best, string caption)
+    [InlineData(true, TextIds.BEST)]
+    [InlineData(false, TextIds.SCORE)]
+    public void The_caption_and_its_background_mark_the_best_game(bool best, string captionId)
     {
+        string caption = ScreenScene.Text(captionId);
         BestGameScreen page = NewPage();
 
         page.SetUp(2048, new int[4, 4], best);
@@ -72,6 +75,8 @@ public sealed class BestGameScreenTests : IDisposable
         Assert.Equal(best ? ScreenScene.BestBg : ScreenScene.BaseBg, page.bestScoreBg!.Color);
         Assert.Equal("2048", page.bestScoreTxt!.Value);
         Assert.Equal(2048, page.shareBtn!.GetComponent<ShareBestGameMenuButton>()!.Score);
+        _scene.Host.Step();
+        Assert.Equal(ScreenScene.Text(TextIds.SHARE), page.shareBtn.GetComponentInChildren<TextLabel>()!.Value);
     }
 
     [Fact]

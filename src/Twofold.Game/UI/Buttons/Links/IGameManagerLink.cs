@@ -16,6 +16,4 @@ public interface IGameManagerLink
     void ShareCurrentGameResult();
 
     void ShareBestGame(int score);
-
-    TileColorEntry GetColorByTileNum(int pNum);
 }

@@ -3,8 +3,8 @@ using Twofold.Engine.Diagnostics;
 namespace Twofold.Game.UI.Buttons.Links;
 
 /// <summary>
-/// The managers the buttons, the best-game pages and the share messages reach. Set by the scene (or a test)
-/// while those managers are not yet components of the game; each goes once its manager is called directly.
+/// The game manager and the UI manager as the buttons and the best-game pages reach them. Set by the scene (or a
+/// test) while those managers are not yet components of the game; each goes once its manager is called directly.
 /// An unset link makes the call a logged no-op.
 /// </summary>
 public static class ScreenLinks
@@ -13,20 +13,11 @@ public static class ScreenLinks
 
     public static IUIManagerLink? UIManager { get; set; }
 
-    public static IAudioManagerLink? AudioManager { get; set; }
-
-    public static ITranslatorLink? Translator { get; set; }
-
-    public static IBoardViewLink? BoardView { get; set; }
-
     /// <summary>Clears every link.</summary>
     public static void Reset()
     {
         GameManager = null;
         UIManager = null;
-        AudioManager = null;
-        Translator = null;
-        BoardView = null;
     }
 
     internal static IGameManagerLink? GameManagerFor(string what) => Warn(GameManager, "game manager", what);
