@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Twofold.Engine.Mathematics;
+
+/// <summary>
+/// A cell of a square board: <see cref="X"/> is the column, <see cref="Y"/> the row, y growing upward.
+/// The four move directions are cell positions too.
+/// </summary>
+public readonly record struct CellPosition(int X, int Y)
+{
+    public static CellPosition Up => new(0, 1);
+    public static CellPosition Down => new(0, -1);
+    public static CellPosition Left => new(-1, 0);
+    public static CellPosition Right => new(1, 0);
+
+    public static CellPosition operator +(CellPosition a, CellPosition b) => new(a.X + b.X, a.Y + b.Y);
+
+    public static CellPosition operator -(CellPosition a, CellPosition b) => new(a.X - b.X, a.Y - b.Y);
+
+    /// <summary>"(x, y)", the form the log lines use.</summary>
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"({X}, {Y})");
+}
