@@ -1,0 +1,110 @@
+using Twofold.Engine.Timing;
+using Twofold.Game.Save;
+using Twofold.Game.Tests.Board;
+using Twofold.Game.Tests.Support;
+
+namespace Twofold.Game.Tests.Flow;
+
+public sealed class StartupTests
+{
+    [Fact]
+    public void A_first_launch_shows_the_tutorial_before_the_loading_screen_and_sends_First_App_Launch_once()
+    {
+        using var seeded = RandomScope.Seeded(7);
+        using var scene = new GameScene();
+        scene.Host.StepFrames(5);
+
+        // Start-up waits for the tutorial: no loading screen, no bridge, no game.
+        Assert.Equal(["open Tutorial"], scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal)));
+        Assert.True(scene.Manager.Initializing);
+        Assert.Null(scene.Game);
+        Assert.Contains("[Game Manager][Init] First Launch", scene.Sandbox.Log.Infos);
+
+        scene.Ui.OnBtnCloseTutorial();
+        scene.Launch();
+
+        Assert.Equal(
+            ["open Tutorial", "close Tutorial", "loading show", "analytics init", "design App_Launch", "design First_App_Launch",
+             "social authenticate", "board play", "progression Start Start 0", "loading hide"],
+            scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal)));
+        List<string> infos = scene.Sandbox.Log.Infos;
+        int crossPromo = infos.IndexOf("[Zentik Manager][Init] cross promo inter shown");
+        int finishing = infos.IndexOf("[Game Manager][Init] finishing initialization");
+        int ads = infos.FindIndex(l => l.StartsWith("[Ads][Init] ad settings selected", StringComparison.Ordinal));
+        Assert.True(crossPromo >= 0 && crossPromo < finishing && finishing < ads, string.Join("\n", infos));
+        Assert.Equal(["ShowBanner()", "ShowBanner()"], scene.Advertisement.Calls.Where(c => c.StartsWith("ShowBanner", StringComparison.Ordinal)));
+        Assert.Equal(1, scene.Initializations);
+        Assert.True(scene.Manager.GameInputEnabled);
+        Assert.Equal(2, Boards.Flat(scene.Rows()).Count(v => v != 0));
+        Assert.False(SaveManager.Data.FirstLaunch);
+
+        // The cleared flag was written: the next launch has no tutorial and no First_App_Launch.
+        scene.Relaunch().Launch();
+        Assert.Contains("[Game Manager][Init] not first launch", scene.Sandbox.Log.Infos);
+        Assert.Equal(["design App_Launch"], scene.StandIns.CallsStartingWith("design"));
+        Assert.DoesNotContain("open Tutorial", scene.StandIns.Calls);
+    }
+
+    [Fact]
+    public void Pausing_or_quitting_during_start_up_writes_nothing()
+    {
+        using var scene = new GameScene();
+        scene.Host.Step();
+        Assert.True(scene.Manager.Initializing);
+
+        scene.Host.Engine.NotifyPause(true);
+        scene.Host.Step();
+        scene.Host.Engine.NotifyPause(false);
+        scene.Host.Step();
+        scene.Host.Engine.Quit();
+
+        Assert.False(File.Exists(scene.Sandbox.SavePath));
+        Assert.DoesNotContain(scene.StandIns.Calls, c => c.StartsWith("language", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(120, 120)]
+    [InlineData(144, 144)]
+    [InlineData(60, 60)]
+    [InlineData(30, 60)]
+    public void The_frame_rate_follows_a_display_faster_than_60_hertz(int refreshRate, int expected)
+    {
+        using var scene = new GameScene(refreshRate: refreshRate);
+        Assert.Equal(expected, Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_launch_resumes_the_saved_game_with_its_score_and_shows_the_best_score()
+    {
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d =>
+        {
+            d.CurrentScore = 36;
+            d.Highscore = 1024;
+            d.Tiles = Boards.Flat("0 0 0 2", "0 0 4 0", "0 8 0 0", "16 0 0 0");
+        });
+        scene.Relaunch().Launch();
+
+        Assert.Equal(["0 0 0 2", "0 0 4 0", "0 8 0 0", "16 0 0 0"], scene.Rows());
+        Assert.Equal("36", scene.ScoreText.Value);
+        Assert.Equal("1024", scene.BestScoreText.Value);
+        Assert.Equal(36, scene.Game!.Score);
+    }
+
+    [Fact]
+    public void A_saved_board_of_zeros_counts_as_no_game()
+    {
+        using var seeded = RandomScope.Seeded(3);
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d =>
+        {
+            d.CurrentScore = 500;
+            d.Tiles = Enumerable.Repeat(0, 16).ToList();
+        });
+        scene.Relaunch().Launch();
+
+        Assert.Equal(2, Boards.Flat(scene.Rows()).Count(v => v is 2 or 4));
+        Assert.Equal(14, Boards.Flat(scene.Rows()).Count(v => v == 0));
+        Assert.Equal("0", scene.ScoreText.Value);
+    }
+}

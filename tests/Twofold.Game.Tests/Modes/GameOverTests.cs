@@ -1,0 +1,96 @@
+using Twofold.Engine.Input;
+using Twofold.Game.Save;
+using Twofold.Game.Tests.Board;
+using Twofold.Game.Tests.Support;
+
+namespace Twofold.Game.Tests.Modes;
+
+public sealed class GameOverTests
+{
+    private static GameScene OneMoveFromGameOver(int score, int highscore)
+    {
+        var scene = new GameScene();
+        GameScene.WriteRecord(d =>
+        {
+            d.CurrentScore = score;
+            d.Highscore = highscore;
+            d.Tiles = Boards.Flat(Layouts.ONE_MOVE_FROM_GAME_OVER);
+        });
+        return scene.Relaunch().Launch();
+    }
+
+    [Fact]
+    public void A_full_board_opens_Gameover_after_a_second_and_a_quarter_with_taps_blocked_until_it_is_open()
+    {
+        using var seeded = RandomScope.Seeded(1);
+        using GameScene scene = OneMoveFromGameOver(500, 900);
+        int overs = 0;
+        scene.Game!.GameOver += () => overs++;
+
+        scene.Host.PressKey(Key.Left);
+
+        Assert.Equal(1, overs);
+        Assert.False(scene.Manager.GameInputEnabled);
+        Assert.False(scene.Manager.IsFirstGameOfSession);
+        Assert.True(scene.BlockTap.ActiveSelf);
+        Assert.Equal(["progression Fail Fail 500"], scene.StandIns.CallsStartingWith("progression Fail"));
+        Assert.Contains("screenshot after 0.5", scene.StandIns.Calls);
+        Assert.Contains("open Gameover after 1.25", scene.StandIns.Calls);
+
+        // During the wait the menu button under the blocker takes nothing, nor does Escape.
+        scene.Click(scene.MenuButton);
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1.1f);
+        Assert.False(scene.Ui.IsPopinOpened("Gameover"));
+        Assert.True(scene.BlockTap.ActiveSelf);
+        Assert.DoesNotContain("open Menu", scene.StandIns.Calls);
+        Assert.DoesNotContain(scene.Advertisement.Calls, c => c is "HideBanner()" || c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
+
+        scene.Host.StepSeconds(0.1f);
+        Assert.True(scene.Ui.IsPopinOpened("Gameover"));
+        Assert.False(scene.BlockTap.ActiveSelf);
+        Assert.Equal(["ShowInterstitial(game_over)"], scene.Advertisement.Calls.Where(c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal)));
+        Assert.Equal("500", scene.GameoverScoreText.Value);
+    }
+
+    [Theory]
+    [InlineData(500, 900, false)]
+    [InlineData(500, 500, true)]
+    [InlineData(500, 120, true)]
+    public void The_game_over_screen_marks_a_game_that_holds_the_best_score_and_records_it_among_the_best_games(
+        int score, int highscore, bool best)
+    {
+        using var seeded = RandomScope.Seeded(2);
+        using GameScene scene = OneMoveFromGameOver(score, highscore);
+
+        scene.Host.PressKey(Key.Left);
+
+        Assert.Equal(best ? "text:best" : "text:score", scene.GameoverCaption.Value);
+        Assert.Equal(best ? GameScene.BEST_BG : GameScene.BASE_BG, scene.GameoverScoreBg.Color);
+        List<BestGameSaveData> kept = scene.Record.BestGames;
+        Assert.Equal(best ? 1 : 0, kept.Count);
+        if (best)
+        {
+            Assert.Equal(score, kept[0].Score);
+            Assert.Equal(Boards.Flat(scene.Rows()), kept[0].Board);
+            Assert.Equal([(score, true)], scene.StandIns.BestGamePagesSetUp.Select(p => (p.Score, p.Best)));
+        }
+
+        // Written at once: a process killed now keeps the finished game and loses no board to resume.
+        SaveData onDisk = Layouts.OnDisk(scene);
+        Assert.Equal(best ? 1 : 0, onDisk.BestGames.Count);
+        Assert.True(onDisk.Tiles is null or { Count: 0 });
+    }
+
+    [Fact]
+    public void A_game_over_with_no_points_records_no_best_game()
+    {
+        using var seeded = RandomScope.Seeded(2);
+        using GameScene scene = OneMoveFromGameOver(0, 0);
+
+        scene.Host.PressKey(Key.Left);
+
+        Assert.True(scene.Game!.Score == 0 && !scene.Manager.GameInputEnabled);
+        Assert.Empty(scene.Record.BestGames);
+    }
+}

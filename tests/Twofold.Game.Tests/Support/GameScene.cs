@@ -1,0 +1,221 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Events;
+using Twofold.Engine.Hosting;
+using Twofold.Engine.Mathematics;
+using Twofold.Engine.UI;
+using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Flow;
+using Twofold.Game.Modes;
+using Twofold.Game.Save;
+using Twofold.Game.Services.Ads;
+using Twofold.Game.Services.Publisher;
+using Twofold.Game.Tests.Save;
+using Twofold.Game.Tests.Services.Ads;
+using Twofold.Game.UI;
+using Twofold.Platform.Publisher;
+
+namespace Twofold.Game.Tests.Support;
+
+/// <summary>
+/// The game's flow in a headless engine: a small scene with the managers, the board's touch area, the score
+/// texts, the tap blocker, a menu button under it, and the main menu's page scroller, on a data folder of its
+/// own; the pieces not in the game yet are stand-ins (<see cref="StandIns"/>) and the publisher SDK records its
+/// advertisement calls. The scene builder's scene takes its place once it exists.
+/// </summary>
+internal sealed class GameScene : IDisposable
+{
+    public static readonly Vector2 SCREEN = new(414f, 896f);
+    public static readonly Color BASE_BG = new(0.8f, 0.78f, 0.74f);
+    public static readonly Color BEST_BG = new(0.93f, 0.7f, 0.2f);
+
+    /// <summary>The board's side in canvas units; a tile is a quarter of it.</summary>
+    public const float BOARD_SIDE = 760f;
+
+    private readonly bool _ownsSandbox;
+    private readonly int _refreshRate;
+
+    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60)
+    {
+        _ownsSandbox = sandbox == null;
+        Sandbox = sandbox ?? new SaveSandbox();
+        _refreshRate = refreshRate;
+        Build();
+    }
+
+    public SaveSandbox Sandbox { get; }
+    public HeadlessHost Host { get; private set; } = null!;
+    public StandIns StandIns { get; private set; } = null!;
+    public RecordingAdvertisement Advertisement { get; private set; } = null!;
+    public Entity Board { get; private set; } = null!;
+    public Entity BlockTap { get; private set; } = null!;
+    public Entity MenuButton { get; private set; } = null!;
+    public Entity MainMenuPage { get; private set; } = null!;
+    public Entity ChallengeSelection { get; private set; } = null!;
+    public PageScroller MainScroll { get; private set; } = null!;
+    public TextLabel ScoreText { get; private set; } = null!;
+    public TextLabel BestScoreText { get; private set; } = null!;
+    public TextLabel GameoverScoreText { get; private set; } = null!;
+    public TextLabel GameoverCaption { get; private set; } = null!;
+    public Image GameoverScoreBg { get; private set; } = null!;
+    public int Initializations { get; private set; }
+
+    public GameManager Manager => GameManager.Instance!;
+    public UIManager Ui => UIManager.Instance!;
+    public InputManager Swipes => InputManager.Instance!;
+    public RegularGame? Game => Manager.CurrentGame as RegularGame;
+    public SaveData Record => SaveManager.Data;
+
+    /// <summary>One tile's width on screen.</summary>
+    public float TilePixels => BOARD_SIDE / 4f * Host.ScreenSize.Y / InputManager.REFERENCE_HEIGHT;
+
+    public Vector2 BoardCentre => Host.ScreenSize / 2f;
+
+    /// <summary>Writes a record as an earlier launch would have left it (not a first launch unless changed).</summary>
+    public static void WriteRecord(Action<SaveData> edit)
+    {
+        var data = new SaveData { FirstLaunch = false };
+        edit(data);
+        SaveManager.Data = data;
+        SaveManager.Save();
+        SaveManager.Unload();
+    }
+
+    /// <summary>Runs frames until start-up is over; fails when it does not end within a few frames.</summary>
+    public GameScene Launch()
+    {
+        for (int i = 0; i < 10 && (GameManager.Instance?.Initializing ?? true); i++) Host.Step();
+        Assert.False(Manager.Initializing, "start-up did not finish");
+        return this;
+    }
+
+    /// <summary>Closes the application (its quit saves), then starts it again on the same data, as the next launch.</summary>
+    public GameScene Relaunch()
+    {
+        TearDown();
+        Sandbox.Relaunch();
+        Build();
+        return this;
+    }
+
+    /// <summary>A straight stroke from the board's centre, pressed for a frame first, then released.</summary>
+    public void Stroke(Vector2 delta, float seconds) => Host.Drag(BoardCentre, BoardCentre + delta, seconds);
+
+    /// <summary>A quick stroke of half a tile, well past the threshold.</summary>
+    public void Swipe(CellPosition direction) =>
+        Stroke(new Vector2(direction.X, direction.Y) * TilePixels / 2f, 0.1f);
+
+    public void Click(Entity entity) => Host.Click(entity.RectTransform.WorldRect.Center);
+
+    /// <summary>The cells shown by the board view, written top row first.</summary>
+    public string[] Rows() => Twofold.Game.Tests.Board.Boards.Rows(StandIns.Board!.Cells);
+
+    public void Dispose()
+    {
+        TearDown();
+        if (_ownsSandbox) Sandbox.Dispose();
+    }
+
+    private void TearDown()
+    {
+        Host.Dispose();
+        ZentikSDK.Stop();
+        ZentikSDK.UseAdvertisement(null);
+        StandIns.Dispose();
+    }
+
+    private void Build()
+    {
+        StandIns = new StandIns();
+        Advertisement = new RecordingAdvertisement();
+        Host = new HeadlessHost(SCREEN);
+        Host.Engine.Screen.RefreshRate = _refreshRate;
+        ZentikSDK.UseAdvertisement(Advertisement);
+        ZentikSDK.Start(new PublisherOptions { DataFolder = Sandbox.Root, HouseCrossPromo = false });
+        Host.Scene.Load(BuildEntities);
+        Manager.Initialized += () => Initializations++;
+    }
+
+    private void BuildEntities()
+    {
+        var canvas = new Entity("Canvas", isRect: true);
+        canvas.AddComponent<Canvas>();
+
+        Board = Box("Board", canvas, Vector2.Zero, new Vector2(BOARD_SIDE, BOARD_SIDE));
+        Board.AddComponent<Image>().Color = new Color(0.7f, 0.68f, 0.64f);
+        var touch = Board.AddComponent<EventTrigger>();
+        touch.Add(EventTriggerType.PointerDown, _ => InputManager.Instance?.OnPointerDown());
+        touch.Add(EventTriggerType.PointerUp, _ => InputManager.Instance?.OnPointerUp());
+
+        Entity hud = Box("MainHud", canvas, new Vector2(0f, 700f), new Vector2(760f, 200f));
+        ScoreText = Box("Score", hud, new Vector2(-250f, 0f), new Vector2(200f, 100f)).AddComponent<TextLabel>();
+        BestScoreText = Box("BestScore", hud, new Vector2(250f, 0f), new Vector2(200f, 100f)).AddComponent<TextLabel>();
+        MenuButton = Box("MenuButton", hud, Vector2.Zero, new Vector2(200f, 100f));
+        MenuButton.AddComponent<Image>();
+        MenuButton.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.Menu());
+
+        // What the "Gameover" popin shows; the popins themselves are stand-ins.
+        Entity gameover = Box("GameoverPanel", canvas, Vector2.Zero, new Vector2(600f, 300f));
+        gameover.SetActive(false);
+        GameoverScoreBg = gameover.AddComponent<Image>();
+        GameoverScoreText = Box("GameoverScore", gameover, Vector2.Zero, new Vector2(300f, 100f)).AddComponent<TextLabel>();
+        GameoverCaption = Box("GameoverCaption", gameover, new Vector2(0f, 100f), new Vector2(300f, 60f)).AddComponent<TextLabel>();
+
+        // The main menu as the "Menu" popin holds it: a page scroller with the main page.
+        Entity mainMenu = Box("MainMenu", canvas, Vector2.Zero, new Vector2(828f, 1400f));
+        mainMenu.SetActive(false);
+        Entity scroll = Box("MainScroll", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
+        Entity content = Box("Content", scroll, Vector2.Zero, new Vector2(828f, 1400f));
+        MainScroll = scroll.AddComponent<PageScroller>();
+        MainScroll.Content = content.RectTransform;
+        MainMenuPage = Box("MainMenuPage", content, Vector2.Zero, new Vector2(828f, 1400f));
+        ChallengeSelection = Box("ChallengeSelection", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
+        Entity template = Box("BestGameTemplate", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
+        template.SetActive(false);
+
+        BlockTap = Box("BlockTap", canvas, Vector2.Zero, Vector2.Zero);
+        BlockTap.RectTransform.Stretch();
+        BlockTap.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
+        BlockTap.SetActive(false);
+
+        new Entity("GameManager").AddComponent<GameManager>();
+        UIManager ui = new Entity("UIManager").AddComponent<UIManager>();
+        ui.blockTap = BlockTap;
+        ui.mainHud = hud;
+        ui.scoreTxt = ScoreText;
+        ui.bestScoreTxt = BestScoreText;
+        ui.gameoverScoreTxt = GameoverScoreText;
+        ui.gameOverScoreTextTxt = GameoverCaption;
+        ui.gameOverScoreBg = GameoverScoreBg;
+        ui.mainScrollMenuContent = content.Transform;
+        ui.mainMenuScreen = MainMenuPage.Transform;
+        ui.sampleBestGameScreen = template;
+        ui.baseBgColor = BASE_BG;
+        ui.bestScoreBgColor = BEST_BG;
+        ui.mainScrollMenu = MainScroll;
+        ui.challengeSelectionMenuScreen = ChallengeSelection;
+        ui.mainMenuCustomLayoutGroup = content;
+
+        var input = new Entity("Input");
+        input.AddComponent<InputManager>();
+        input.AddComponent<KeyboardInput>();
+        new Entity("ZentikManager").AddComponent<ZentikManager>();
+        new Entity("AdsManager").AddComponent<AdsManager>();
+        StandIns.RoutineHost = new Entity("StandInRoutines").AddComponent<RoutineHost>();
+    }
+
+    /// <summary>A box centred at <paramref name="centre"/> in its parent, in canvas units.</summary>
+    private static Entity Box(string name, Entity parent, Vector2 centre, Vector2 size)
+    {
+        var e = new Entity(name, parent, isRect: true);
+        RectTransform rt = e.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = centre;
+        rt.SizeDelta = size;
+        return e;
+    }
+
+    private sealed class RoutineHost : Component
+    {
+    }
+}
