@@ -35,7 +35,7 @@ public sealed class HouseBanner : Component
         banner._tipSeconds = tipSeconds;
         banner.Strip = HouseUi.Paint(strip, HouseUi.BannerColor);
         Entity tip = HouseUi.Fill(strip, "Tip", 16f);
-        banner.Tip = HouseUi.Paragraph(tip, HouseTexts.BannerTip(0), 30f, HouseUi.BannerTextColor);
+        banner.Tip = HouseUi.Paragraph(tip, HouseTexts.BannerTip(0), 34f, HouseUi.BannerTextColor);
         banner.OnEnable();
         return banner;
     }

@@ -50,7 +50,7 @@ public sealed class AdsManager : SelfRegisteringManager<AdsManager>
         RuntimePlatform platform = Application.Platform;
         foreach (PlatformAdSettings entry in _adSettingsPerPlatform)
             if (entry.Platform == platform) _adSettings = entry.Settings;
-        TaggedLog.Log(
+        Kilo.Log(
             $"ad settings selected : banner:{_adSettings.Banner}, inter:{_adSettings.Interstitials}, auto:{_adSettings.AutoAds}, rv:{_adSettings.RVs}",
             "Ads", "Init");
     }
@@ -58,7 +58,7 @@ public sealed class AdsManager : SelfRegisteringManager<AdsManager>
     public void ShowBanner()
     {
         if (!_adSettings.Banner) return;
-        TaggedLog.Log("showing banner", "restore");
+        Kilo.Log("showing banner", "restore");
         ZentikSDK.Advertisement.ShowBanner(null);
     }
 

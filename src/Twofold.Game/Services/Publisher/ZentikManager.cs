@@ -27,10 +27,10 @@ public sealed class ZentikManager : SelfRegisteringManager<ZentikManager>
     /// </summary>
     public void Init(Action? onInitializationOver)
     {
-        TaggedLog.Log("Initializing Zentic Manager, showing cp inter", TAG, TAG_INIT);
+        Kilo.Log("Initializing Zentic Manager, showing cp inter", TAG, TAG_INIT);
         ZentikSDK.CrossPromo.ShowInterstitial(() =>
         {
-            TaggedLog.Log("cross promo inter shown", TAG, TAG_INIT);
+            Kilo.Log("cross promo inter shown", TAG, TAG_INIT);
             AdsManager.Instance?.ShowBanner();
             onInitializationOver?.Invoke();
         });
