@@ -36,6 +36,7 @@ public sealed class SwipeTests
     public void A_quick_stroke_past_the_threshold_moves_once_along_its_longer_axis_a_tie_going_horizontal(
         float tilesX, float tilesY, float seconds, string expected)
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
 
         scene.Stroke(new Vector2(tilesX, tilesY) * scene.TilePixels, seconds);
@@ -51,6 +52,7 @@ public sealed class SwipeTests
     [InlineData(0.15f, -0.15f, 0.05f)]
     public void A_slow_stroke_or_one_that_stays_below_the_threshold_moves_nothing(float tilesX, float tilesY, float seconds)
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
 
         scene.Stroke(new Vector2(tilesX, tilesY) * scene.TilePixels, seconds);
@@ -62,6 +64,7 @@ public sealed class SwipeTests
     [Fact]
     public void A_stroke_that_ran_out_of_time_moves_nothing_even_when_it_goes_far_and_lifting_re_arms_the_detector()
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
         Vector2 start = scene.BoardCentre;
 
@@ -80,6 +83,7 @@ public sealed class SwipeTests
     [Fact]
     public void A_stroke_spent_while_the_menu_is_open_does_not_move_the_board_and_the_next_one_after_resuming_does()
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
         scene.Manager.Menu();
         scene.Host.Step();
@@ -103,6 +107,7 @@ public sealed class SwipeTests
     [InlineData(Key.S, "down")]
     public void Arrow_keys_and_WASD_move_the_board(Key key, string expected)
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
 
         scene.Host.PressKey(key);
@@ -113,6 +118,7 @@ public sealed class SwipeTests
     [Fact]
     public void Other_keys_move_nothing()
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
 
         foreach (Key key in new[] { Key.Q, Key.Space, Key.Enter, Key.Digit2 }) scene.Host.PressKey(key);
@@ -126,6 +132,7 @@ public sealed class SwipeTests
     [InlineData(1200f, 32f * 1200f / 1792f)]
     public void The_threshold_scales_with_the_window_height_and_follows_a_resize(float height, float expected)
     {
+        using var seeded = RandomScope.Seeded(17);
         using GameScene scene = LoneTileScene();
         Assert.Equal(16f, scene.Swipes.AdjustedThreshold, 3);
 
