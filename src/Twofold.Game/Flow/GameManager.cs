@@ -75,7 +75,11 @@ public sealed class GameManager : Singleton<GameManager>
         SaveContext.MaxBestGameSavesAllowed = maxBestGameSavesAllowed;
     }
 
-    protected override void Start() => StartInitialization();
+    protected override void Start()
+    {
+        // A duplicate is destroyed at the end of its first frame, after its own first-frame hook.
+        if (Instance == this) StartInitialization();
+    }
 
     /// <summary>Loads the record, readies the screens, then shows the tutorial first on the first launch.</summary>
     public void StartInitialization()

@@ -263,6 +263,13 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>Opens the tutorial; <paramref name="onTutorialClosed"/> runs once when the player closes it.</summary>
     public void ShowTutorialScreen(Action onTutorialClosed)
     {
+        if (!_popins.Contains(TUTORIAL))
+        {
+            // Nothing could ever close a tutorial that is not there: what waits for it goes on now.
+            Log.Warning("UIManager : there is no tutorial popin to show; going on without it.");
+            onTutorialClosed();
+            return;
+        }
         Open(TUTORIAL, null);
         _onTutorialClosed += onTutorialClosed;
     }

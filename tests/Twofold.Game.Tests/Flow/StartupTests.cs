@@ -46,6 +46,41 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_first_launch_in_a_scene_without_a_tutorial_goes_on_to_the_game()
+    {
+        using var seeded = RandomScope.Seeded(7);
+        using var scene = new GameScene(popins: ["Menu", "Gameover", "Win"]);
+
+        scene.Launch();
+
+        Assert.Contains("UIManager : there is no tutorial popin to show; going on without it.", scene.Sandbox.Log.Errors);
+        Assert.Equal(["design App_Launch", "design First_App_Launch"], scene.StandIns.CallsStartingWith("design"));
+        Assert.NotNull(scene.Game);
+    }
+
+    [Fact]
+    public void A_second_game_manager_in_the_scene_goes_with_its_entity_and_start_up_runs_once()
+    {
+        using var seeded = RandomScope.Seeded(7);
+        Engine.Core.Entity? second = null;
+        using var scene = new GameScene(extraEntities: () =>
+        {
+            second = new Engine.Core.Entity("SecondGameManager");
+            second.AddComponent<Twofold.Game.Flow.GameManager>();
+        });
+        GameScene.WriteRecord(_ => { });
+        scene.Relaunch();
+        Assert.NotNull(second);
+
+        scene.Launch();
+
+        Assert.Equal("GameManager", scene.Manager.Entity.Name);
+        Assert.Single(scene.Sandbox.Log.Infos, l => l == "[Game Manager][Init] not first launch");
+        Assert.Equal(["design App_Launch"], scene.StandIns.CallsStartingWith("design"));
+        Assert.Null(scene.Host.Scene.FindRoot("SecondGameManager"));
+    }
+
+    [Fact]
     public void Pausing_or_quitting_during_start_up_writes_nothing()
     {
         using var scene = new GameScene();

@@ -34,12 +34,17 @@ internal sealed class GameScene : IDisposable
 
     private readonly bool _ownsSandbox;
     private readonly int _refreshRate;
+    private readonly string[] _popins;
+    private readonly Action? _extraEntities;
 
-    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60)
+    /// <param name="extraEntities">Builds more entities into the scene, after the fixture's own.</param>
+    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60, string[]? popins = null, Action? extraEntities = null)
     {
+        _extraEntities = extraEntities;
         _ownsSandbox = sandbox == null;
         Sandbox = sandbox ?? new SaveSandbox();
         _refreshRate = refreshRate;
+        _popins = popins ?? StandIns.CLASSIC_POPINS;
         Build();
     }
 
@@ -126,7 +131,7 @@ internal sealed class GameScene : IDisposable
 
     private void Build()
     {
-        StandIns = new StandIns();
+        StandIns = new StandIns(_popins);
         Advertisement = new RecordingAdvertisement();
         Host = new HeadlessHost(SCREEN);
         Host.Engine.Screen.RefreshRate = _refreshRate;
@@ -202,6 +207,7 @@ internal sealed class GameScene : IDisposable
         new Entity("ZentikManager").AddComponent<ZentikManager>();
         new Entity("AdsManager").AddComponent<AdsManager>();
         StandIns.RoutineHost = new Entity("StandInRoutines").AddComponent<RoutineHost>();
+        _extraEntities?.Invoke();
     }
 
     /// <summary>A box centred at <paramref name="centre"/> in its parent, in canvas units.</summary>

@@ -19,11 +19,12 @@ namespace Twofold.Game.Tests.Support;
 /// </summary>
 internal sealed class StandIns : IDisposable
 {
-    /// <summary>The popins the stand-in knows, as a scene holding the classic game's screens would.</summary>
-    public static readonly string[] KNOWN_POPINS = ["Menu", "Gameover", "Win", "Tutorial"];
+    /// <summary>The popins a scene holding the classic game's screens has.</summary>
+    public static readonly string[] CLASSIC_POPINS = ["Menu", "Gameover", "Win", "Tutorial"];
 
-    public StandIns()
+    public StandIns(IReadOnlyCollection<string> popins)
     {
+        KnownPopins = popins;
         AnalyticsSeam.Current = new Analytics(this);
         SocialSeam.Current = new Social(this);
         BoardViewSeam.Current = new BoardView(this);
@@ -34,6 +35,9 @@ internal sealed class StandIns : IDisposable
         BestGameScreenSeam.Current = new BestGamePages(this);
         PagerSeam.Current = new Pager(this);
     }
+
+    /// <summary>The ids of the popins the scene has.</summary>
+    public IReadOnlyCollection<string> KnownPopins { get; }
 
     /// <summary>Every call, in order: "open Gameover", "design App_Launch", "progression Fail Fail 500"…</summary>
     public List<string> Calls { get; } = new();
@@ -137,7 +141,7 @@ internal sealed class StandIns : IDisposable
 
     private sealed class Popins(StandIns s) : PopinSeam
     {
-        public override bool Find(string pId) => KNOWN_POPINS.Contains(pId);
+        public override bool Find(string pId) => s.KnownPopins.Contains(pId);
 
         public override void Open(string pId, Action? pCallBack)
         {
