@@ -3,6 +3,7 @@ using Twofold.Engine.Mathematics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Timing;
 using Twofold.Engine.Tweens;
+using Twofold.Game.BoardView;
 using Twofold.Game.Flow.Seams;
 using Twofold.Game.Modes;
 using Twofold.Game.Save;
@@ -44,6 +45,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>How many best games the legacy preference form reads back.</summary>
     public int maxBestGameSavesAllowed = 5;
 
+    /// <summary>The tile colour table, set with the scene; the game's own palette until it sets another.</summary>
+    public List<GameColor> gameColors = new(DefaultGameColors.Table);
+
     private GameMode? _currentGame;
 
     /// <summary>True only while <see cref="Restart"/> builds the new mode, so that it reports a restart.</summary>
@@ -73,6 +77,12 @@ public sealed class GameManager : Singleton<GameManager>
         Time.TargetFrameRate = refresh > MIN_FRAME_RATE ? refresh : MIN_FRAME_RATE;
         Tweening.SetCapacity(TWEEN_CAPACITY, SEQUENCE_CAPACITY);
         SaveContext.MaxBestGameSavesAllowed = maxBestGameSavesAllowed;
+        TileColors.Lookup = GetColorByTileNum;
+    }
+
+    protected override void OnUninstantiate()
+    {
+        if (TileColors.Lookup == (Func<int, GameColor>)GetColorByTileNum) TileColors.Lookup = null;
     }
 
     protected override void Start()
@@ -189,6 +199,12 @@ public sealed class GameManager : Singleton<GameManager>
             texts.GetLocalizedText(TEXT_SHARE_BEFORE), score, texts.GetLocalizedText(TEXT_SHARE_AFTER));
         StartCoroutine(ShareSeam.Current.ScreenshotAndShareRoutine(text));
     }
+
+    /// <summary>
+    /// The colour entry of a tile value: the table's last entry for a value above 8192, else the first entry for
+    /// the value, else an entry with transparent colours.
+    /// </summary>
+    public GameColor GetColorByTileNum(int pNum) => GameColorTable.Find(gameColors, pNum);
 
     /// <summary>Fills the best games screen from the save record, in saved order.</summary>
     public void LoadBestGames()

@@ -16,8 +16,8 @@ namespace Twofold.Game.Flow;
 /// <remarks>
 /// The threshold is given for a screen 1792 units high, the canvas's reference height, and scales with the
 /// window's height, so it is the same distance on the board whatever the window. On that canvas the board is
-/// about 760 units wide, a tile about 190: the default of 32 units is a sixth of a tile, so a quick flick of a
-/// fifth of a tile moves. The default quarter second is what separates a flick from a slow drag: a fifth of a
+/// 740 units wide, a tile (slot and gap) 185: the default of 32 units is a sixth of a tile, so a quick flick of
+/// a fifth of a tile moves. The default quarter second is what separates a flick from a slow drag: a fifth of a
 /// tile dragged over half a second has crossed only half the threshold when the time runs out.
 /// </remarks>
 public sealed class InputManager : SelfRegisteringManager<InputManager>

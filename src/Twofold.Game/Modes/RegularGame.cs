@@ -1,6 +1,7 @@
 using System.Globalization;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
+using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
 using Twofold.Game.Flow.Seams;
 using Twofold.Game.Save;
@@ -38,7 +39,7 @@ public sealed class RegularGame : GameMode
     public RegularGame()
     {
         Grid = SetupGrid();
-        BoardViewSeam.Current.Play(Grid);
+        GridManager.Instance?.Play(Grid);
         Grid.TilesMerged += OnTilesMerged;
         Grid.Filled += OnFilled;
         UIManager.Instance?.UpdateScore(Score);
@@ -142,16 +143,16 @@ public sealed class RegularGame : GameMode
     public void ClearTilesLowerThanValue(int value)
     {
         Grid.RemoveTilesLowerThanValue(value);
-        BoardViewSeam.Current.Reset();
-        BoardViewSeam.Current.Play(Grid);
+        GridManager.Instance?.Reset();
+        GridManager.Instance?.Play(Grid);
     }
 
     /// <summary>Cheat: doubles every tile, rebuilds the view, then scores the highest value as if it had just formed.</summary>
     public void UpgradeAllTiles()
     {
         Grid.UpgradeAllTiles();
-        BoardViewSeam.Current.Reset();
-        BoardViewSeam.Current.Play(Grid);
+        GridManager.Instance?.Reset();
+        GridManager.Instance?.Play(Grid);
         OnTilesMerged(default, Grid.GetHighestCellValue());
     }
 
@@ -227,7 +228,7 @@ public sealed class RegularGame : GameMode
 
     private static void ClearScreen()
     {
-        BoardViewSeam.Current.Reset();
+        GridManager.Instance?.Reset();
         UIManager.Instance?.UpdateScore(0);
         UIManager.Instance?.ResetUI();
     }

@@ -5,6 +5,7 @@ using Twofold.Engine.Mathematics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Audio;
 using Twofold.Game.Flow;
 using Twofold.Game.Flow.Seams;
 using Twofold.Game.Services.Ads;
@@ -126,7 +127,17 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>True while the tap blocker is up: a popin is on its way in.</summary>
     public bool IsTapBlocked => blockTap != null && blockTap.ActiveSelf;
 
-    protected override void Awake() => InitSingleton();
+    protected override void Awake()
+    {
+        if (!InitSingleton()) return;
+        AudioManager.MuteStateRestored = UpdateToggleMuteSate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AudioManager.MuteStateRestored == (Action<bool>)UpdateToggleMuteSate) AudioManager.MuteStateRestored = null;
+        base.OnDestroy();
+    }
 
     /// <summary>Lays out the tutorial, gives it the current language's pictures, finds the popins and hides them all.</summary>
     public void Init()

@@ -30,7 +30,7 @@ public sealed class MenuTests
         Assert.Equal(["MainMenuPage", "ChallengeSelection"], scene.MainScroll.Content!.Children.Select(c => c.Entity.Name));
 
         scene.Host.PressKey(Key.Left);
-        Assert.Empty(scene.StandIns.TileMoves);
+        Assert.Empty(scene.TileMoves());
 
         scene.Host.PressKey(Key.Escape);
         Assert.False(scene.Ui.IsPopinOpened("Menu"));
@@ -39,7 +39,7 @@ public sealed class MenuTests
         Assert.Contains("[Restore] setting game state for resume, showing banner", scene.Sandbox.Log.Infos);
 
         scene.Host.PressKey(Key.Left);
-        Assert.NotEmpty(scene.StandIns.TileMoves);
+        Assert.NotEmpty(scene.TileMoves());
     }
 
     [Fact]
@@ -51,11 +51,11 @@ public sealed class MenuTests
         scene.Click(scene.MenuButton);
         Assert.True(scene.Ui.IsPopinOpened("Menu"));
         scene.Swipe(CellPosition.Left);
-        Assert.Empty(scene.StandIns.TileMoves);
+        Assert.Empty(scene.TileMoves());
 
         scene.Manager.Resume();
         scene.Swipe(CellPosition.Left);
-        Assert.NotEmpty(scene.StandIns.TileMoves);
+        Assert.NotEmpty(scene.TileMoves());
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class StartupTests
 
         Assert.Equal(
             ["open Tutorial", "close Tutorial", "loading show", "analytics init", "design App_Launch", "design First_App_Launch",
-             "social authenticate", "board play", "progression Start Start 0", "loading hide"],
+             "social authenticate", "progression Start Start 0", "loading hide"],
             scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal)));
         List<string> infos = scene.Sandbox.Log.Infos;
         int crossPromo = infos.IndexOf("[Zentik Manager][Init] cross promo inter shown");

@@ -20,7 +20,7 @@ public sealed class SwipeTests
 
     /// <summary>Where the lone tile went, for each move the strokes made (a move examines every tile).</summary>
     private static List<CellPosition> MovesOfTheLoneTile(GameScene scene) =>
-        scene.StandIns.TileMoves.Where(m => m.From == _loneTile).Select(m => m.To - m.From).ToList();
+        scene.TileMoves().Where(m => m.From == _loneTile).Select(m => m.To - m.From).ToList();
 
     // Travel in tiles, and seconds the stroke takes; a fifth of a tile is just past the threshold.
     [Theory]
@@ -42,7 +42,7 @@ public sealed class SwipeTests
         scene.Stroke(new Vector2(tilesX, tilesY) * scene.TilePixels, seconds);
 
         Assert.Equal([Boards.Direction(expected)], MovesOfTheLoneTile(scene).Select(Unit));
-        Assert.Single(scene.StandIns.TileMoves);
+        Assert.Single(scene.TileMoves());
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public sealed class SwipeTests
 
         scene.Stroke(new Vector2(tilesX, tilesY) * scene.TilePixels, seconds);
 
-        Assert.Empty(scene.StandIns.TileMoves);
+        Assert.Empty(scene.TileMoves());
         Assert.Equal(["0 0 0 0", "0 0 0 0", "0 2 0 0", "0 0 0 0"], scene.Rows());
     }
 
@@ -74,7 +74,7 @@ public sealed class SwipeTests
         scene.Host.StepFrames(3);
         scene.Host.PointerUp(start + new Vector2(2f * scene.TilePixels, 0f));
         scene.Host.Step();
-        Assert.Empty(scene.StandIns.TileMoves);
+        Assert.Empty(scene.TileMoves());
 
         scene.Stroke(new Vector2(0f, 0.3f) * scene.TilePixels, 0.1f);
         Assert.Equal([CellPosition.Up], MovesOfTheLoneTile(scene).Select(Unit));
@@ -89,7 +89,7 @@ public sealed class SwipeTests
         scene.Host.Step();
 
         scene.Swipe(CellPosition.Right);
-        Assert.Empty(scene.StandIns.TileMoves);
+        Assert.Empty(scene.TileMoves());
 
         scene.Manager.Resume();
         scene.Swipe(CellPosition.Right);
@@ -123,7 +123,7 @@ public sealed class SwipeTests
 
         foreach (Key key in new[] { Key.Q, Key.Space, Key.Enter, Key.Digit2 }) scene.Host.PressKey(key);
 
-        Assert.Empty(scene.StandIns.TileMoves);
+        Assert.Empty(scene.TileMoves());
     }
 
     [Theory]

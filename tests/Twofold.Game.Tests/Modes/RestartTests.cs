@@ -33,12 +33,13 @@ public sealed class RestartTests
         scene.StandIns.Calls.Clear();
 
         scene.Ui.OnBtnRestart();
+        scene.Host.Step();
 
         Assert.Equal(bestGames, scene.Record.BestGames.Count);
         Assert.Equal(bestGames, Layouts.OnDisk(scene).BestGames.Count);
         Assert.Equal(
-            [$"social score {score}", $"social score achievement {score}", "board reset", "close Menu", "close Win", "close Gameover",
-             "board play", "progression Start Restart 0"],
+            [$"social score {score}", $"social score achievement {score}", "close Menu", "close Win", "close Gameover",
+             "progression Start Restart 0"],
             scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal) && !c.StartsWith("open", StringComparison.Ordinal)));
         Assert.False(scene.Manager.RestartingGame);
         Assert.True(scene.Manager.GameInputEnabled);
@@ -49,9 +50,9 @@ public sealed class RestartTests
         Assert.Equal(4, scene.Record.NbGamesPlayed);
 
         // The new game plays.
-        scene.StandIns.TileMoves.Clear();
+        scene.ForgetMoves();
         foreach (Key key in new[] { Key.Left, Key.Up, Key.Right, Key.Down }) scene.Host.PressKey(key);
-        Assert.NotEmpty(scene.StandIns.TileMoves);
+        Assert.NotEmpty(scene.TileMoves());
     }
 
     [Fact]
@@ -73,6 +74,7 @@ public sealed class RestartTests
         Assert.True(scene.Record.ShouldResumeBackedUpGame);
         Assert.Equal("0", scene.ScoreText.Value);
         var back = new Twofold.Game.Modes.RegularGame();
+        scene.Host.Step();
 
         Assert.Equal(left, scene.Rows());
         Assert.Equal(score, back.Score);

@@ -71,9 +71,9 @@ public sealed class ScoringTests
         scene.Host.PressKey(Key.Left);
         scene.Host.StepSeconds(0.95f);
         Assert.False(scene.Ui.IsPopinOpened("Win"));
-        int moves = scene.StandIns.TileMoves.Count;
+        int moves = scene.TileMoves().Count;
         scene.Host.PressKey(Key.Right);
-        Assert.Equal(moves, scene.StandIns.TileMoves.Count);
+        Assert.Equal(moves, scene.TileMoves().Count);
         Assert.Equal(2048, scene.Record.Highscore);
         Assert.Equal("2048", scene.ScoreText.Value);
 
@@ -83,11 +83,11 @@ public sealed class ScoringTests
         Assert.DoesNotContain(scene.Advertisement.Calls, c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
 
         // Escape takes the win screen's continue: the screen closes and the board moves again.
-        scene.StandIns.TileMoves.Clear();
+        scene.ForgetMoves();
         scene.Host.PressKey(Key.Escape);
         Assert.False(scene.Ui.IsPopinOpened("Win"));
         Assert.True(scene.Manager.GameInputEnabled);
         scene.Host.PressKey(Key.Up);
-        Assert.NotEmpty(scene.StandIns.TileMoves);
+        Assert.NotEmpty(scene.TileMoves());
     }
 }

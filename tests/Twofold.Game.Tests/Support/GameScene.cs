@@ -1,10 +1,14 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Twofold.Engine.Core;
 using Twofold.Engine.Events;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Audio;
+using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
 using Twofold.Game.Modes;
 using Twofold.Game.Save;
@@ -18,10 +22,11 @@ using Twofold.Platform.Publisher;
 namespace Twofold.Game.Tests.Support;
 
 /// <summary>
-/// The game's flow in a headless engine: a small scene with the managers, the board's touch area, the score
-/// texts, the tap blocker, a menu button under it, and the main menu's page scroller, on a data folder of its
-/// own; the pieces not in the game yet are stand-ins (<see cref="StandIns"/>) and the publisher SDK records its
-/// advertisement calls. The scene builder's scene takes its place once it exists.
+/// The game's flow in a headless engine: a small scene with the managers, the board view over the board's touch
+/// area, the sound effects, the score texts, the tap blocker, a menu button under it, and the main menu's page
+/// scroller, on a data folder of its own; the pieces not in the game yet are stand-ins (<see cref="StandIns"/>)
+/// and the publisher SDK records its advertisement calls. The scene builder's scene takes its place once it
+/// exists.
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
@@ -29,13 +34,17 @@ internal sealed class GameScene : IDisposable
     public static readonly Color BASE_BG = new(0.8f, 0.78f, 0.74f);
     public static readonly Color BEST_BG = new(0.93f, 0.7f, 0.2f);
 
-    /// <summary>The board's side in canvas units; a tile is a quarter of it.</summary>
-    public const float BOARD_SIDE = 760f;
+    /// <summary>The board's side in canvas units; a tile (slot and gap) is a quarter of it.</summary>
+    public const float BOARD_SIDE = BoardViewFactory.BOARD_SIZE;
+
+    private static readonly Regex _tileMoveLine =
+        new(@"^\[GridManager\] moving gametile from \((-?\d+), (-?\d+)\) to \((-?\d+), (-?\d+)\)$", RegexOptions.CultureInvariant);
 
     private readonly bool _ownsSandbox;
     private readonly int _refreshRate;
     private readonly string[] _popins;
     private readonly Action? _extraEntities;
+    private int _movesFrom;
 
     /// <param name="extraEntities">Builds more entities into the scene, after the fixture's own.</param>
     public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60, string[]? popins = null, Action? extraEntities = null)
@@ -52,7 +61,8 @@ internal sealed class GameScene : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
     public StandIns StandIns { get; private set; } = null!;
     public RecordingAdvertisement Advertisement { get; private set; } = null!;
-    public Entity Board { get; private set; } = null!;
+    public Entity TouchArea { get; private set; } = null!;
+    public GridManager View { get; private set; } = null!;
     public Entity BlockTap { get; private set; } = null!;
     public Entity MenuButton { get; private set; } = null!;
     public Entity MainMenuPage { get; private set; } = null!;
@@ -63,6 +73,7 @@ internal sealed class GameScene : IDisposable
     public TextLabel GameoverScoreText { get; private set; } = null!;
     public TextLabel GameoverCaption { get; private set; } = null!;
     public Image GameoverScoreBg { get; private set; } = null!;
+    public Toggle MuteToggle { get; private set; } = null!;
     public int Initializations { get; private set; }
 
     public GameManager Manager => GameManager.Instance!;
@@ -112,8 +123,34 @@ internal sealed class GameScene : IDisposable
 
     public void Click(Entity entity) => Host.Click(entity.RectTransform.WorldRect.Center);
 
-    /// <summary>The cells shown by the board view, written top row first.</summary>
-    public string[] Rows() => Twofold.Game.Tests.Board.Boards.Rows(StandIns.Board!.Cells);
+    /// <summary>The values the board view shows, written top row first (read after a frame has run).</summary>
+    public string[] Rows()
+    {
+        var cells = new int[4, 4];
+        foreach (Transform child in View.tileParent!.Children)
+        {
+            if (child.Entity.GetComponent<GameTile>() is not { } tile || !tile.Entity.ActiveInHierarchy) continue;
+            Assert.Equal(0, cells[tile.gridPosition.X, tile.gridPosition.Y]);
+            cells[tile.gridPosition.X, tile.gridPosition.Y] = tile.Value;
+        }
+        return Twofold.Game.Tests.Board.Boards.Rows(cells);
+    }
+
+    /// <summary>The tiles the board view was told to move since the last <see cref="ForgetMoves"/>, from the lines it logs.</summary>
+    public List<(CellPosition From, CellPosition To)> TileMoves()
+    {
+        var moves = new List<(CellPosition, CellPosition)>();
+        foreach (string line in Sandbox.Log.Infos.Skip(_movesFrom))
+        {
+            Match m = _tileMoveLine.Match(line);
+            if (!m.Success) continue;
+            int At(int group) => int.Parse(m.Groups[group].Value, CultureInfo.InvariantCulture);
+            moves.Add((new CellPosition(At(1), At(2)), new CellPosition(At(3), At(4))));
+        }
+        return moves;
+    }
+
+    public void ForgetMoves() => _movesFrom = Sandbox.Log.Infos.Count;
 
     public void Dispose()
     {
@@ -137,6 +174,7 @@ internal sealed class GameScene : IDisposable
         Host.Engine.Screen.RefreshRate = _refreshRate;
         ZentikSDK.UseAdvertisement(Advertisement);
         ZentikSDK.Start(new PublisherOptions { DataFolder = Sandbox.Root, HouseCrossPromo = false });
+        _movesFrom = Sandbox.Log.Infos.Count;
         Host.Scene.Load(BuildEntities);
         Manager.Initialized += () => Initializations++;
     }
@@ -146,11 +184,14 @@ internal sealed class GameScene : IDisposable
         var canvas = new Entity("Canvas", isRect: true);
         canvas.AddComponent<Canvas>();
 
-        Board = Box("Board", canvas, Vector2.Zero, new Vector2(BOARD_SIDE, BOARD_SIDE));
-        Board.AddComponent<Image>().Color = new Color(0.7f, 0.68f, 0.64f);
-        var touch = Board.AddComponent<EventTrigger>();
+        // The touch area lies under the board view, which takes no presses.
+        TouchArea = Box("TouchArea", canvas, Vector2.Zero, new Vector2(BOARD_SIDE, BOARD_SIDE));
+        TouchArea.AddComponent<Image>().Color = new Color(0.7f, 0.68f, 0.64f);
+        var touch = TouchArea.AddComponent<EventTrigger>();
         touch.Add(EventTriggerType.PointerDown, _ => InputManager.Instance?.OnPointerDown());
         touch.Add(EventTriggerType.PointerUp, _ => InputManager.Instance?.OnPointerUp());
+
+        View = BoardViewFactory.Create(canvas);
 
         Entity hud = Box("MainHud", canvas, new Vector2(0f, 700f), new Vector2(760f, 200f));
         ScoreText = Box("Score", hud, new Vector2(-250f, 0f), new Vector2(200f, 100f)).AddComponent<TextLabel>();
@@ -175,6 +216,7 @@ internal sealed class GameScene : IDisposable
         MainScroll.Content = content.RectTransform;
         MainMenuPage = Box("MainMenuPage", content, Vector2.Zero, new Vector2(828f, 1400f));
         ChallengeSelection = Box("ChallengeSelection", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
+        MuteToggle = Box("MuteToggle", MainMenuPage, Vector2.Zero, new Vector2(120f, 120f)).AddComponent<Toggle>();
         Entity template = Box("BestGameTemplate", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
         template.SetActive(false);
 
@@ -200,12 +242,14 @@ internal sealed class GameScene : IDisposable
         ui.mainScrollMenu = MainScroll;
         ui.challengeSelectionMenuScreen = ChallengeSelection;
         ui.mainMenuCustomLayoutGroup = content;
+        ui.muteToggle = MuteToggle;
 
         var input = new Entity("Input");
         input.AddComponent<InputManager>();
         input.AddComponent<KeyboardInput>();
         new Entity("ZentikManager").AddComponent<ZentikManager>();
         new Entity("AdsManager").AddComponent<AdsManager>();
+        new Entity("AudioManager").AddComponent<AudioManager>();
         StandIns.RoutineHost = new Entity("StandInRoutines").AddComponent<RoutineHost>();
         _extraEntities?.Invoke();
     }

@@ -1,10 +1,8 @@
 using System.Collections;
 using Twofold.Engine.Core;
-using Twofold.Engine.Mathematics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.Routines;
-using Twofold.Game.Board;
 using Twofold.Game.Flow.Seams;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.UI.Manager;
@@ -13,7 +11,7 @@ namespace Twofold.Game.Tests.Support;
 
 /// <summary>
 /// Stand-ins for the pieces the game flow calls that are not in the game yet (popins, localization, loading
-/// screen, board view, analytics, games service, sharing, best-game pages, pagers). Each writes what it was asked
+/// screen, analytics, games service, sharing, best-game pages, pagers). Each writes what it was asked
 /// into one ordered list; the popins open at once (as a popin without animation does) after their delay. They go
 /// as the real pieces arrive; until then this is the edge the flow tests cannot reach.
 /// </summary>
@@ -27,7 +25,6 @@ internal sealed class StandIns : IDisposable
         KnownPopins = popins;
         AnalyticsSeam.Current = new Analytics(this);
         SocialSeam.Current = new Social(this);
-        BoardViewSeam.Current = new BoardView(this);
         LoadingScreenSeam.Current = new Loading(this);
         TranslatorSeam.Current = new Translator(this);
         ShareSeam.Current = new Sharing(this);
@@ -45,12 +42,6 @@ internal sealed class StandIns : IDisposable
     /// <summary>The popins open now.</summary>
     public HashSet<string> Opened { get; } = new();
 
-    /// <summary>The board last handed to the board view.</summary>
-    public Grid? Board { get; private set; }
-
-    /// <summary>Every tile examined by the moves of the shown boards, from its cell to its destination.</summary>
-    public List<(CellPosition From, CellPosition To)> TileMoves { get; } = new();
-
     /// <summary>The best-game pages filled: the page, its score and whether it is marked best.</summary>
     public List<(Entity Page, int Score, bool Best)> BestGamePagesSetUp { get; } = new();
 
@@ -63,7 +54,6 @@ internal sealed class StandIns : IDisposable
     {
         AnalyticsSeam.Current = new AnalyticsSeam();
         SocialSeam.Current = new SocialSeam();
-        BoardViewSeam.Current = new BoardViewSeam();
         LoadingScreenSeam.Current = new LoadingScreenSeam();
         TranslatorSeam.Current = new TranslatorSeam();
         ShareSeam.Current = new ShareSeam();
@@ -87,25 +77,6 @@ internal sealed class StandIns : IDisposable
         public override void IncrementScoreAchievement(int score) => s.Calls.Add($"social score achievement {score}");
         public override void UnlockSquareAchievement(int tileNum) => s.Calls.Add($"social tile {tileNum}");
         public override void OpenLeaderboard() => s.Calls.Add("social leaderboard");
-    }
-
-    private sealed class BoardView(StandIns s) : BoardViewSeam
-    {
-        public override void Play(Grid grid)
-        {
-            s.Calls.Add("board play");
-            if (s.Board != null) s.Board.TileMoved -= OnTileMoved;
-            s.Board = grid;
-            grid.TileMoved += OnTileMoved;
-        }
-
-        public override void Reset()
-        {
-            s.Calls.Add("board reset");
-            if (s.Board != null) s.Board.TileMoved -= OnTileMoved;
-        }
-
-        private void OnTileMoved(CellPosition from, CellPosition to) => s.TileMoves.Add((from, to));
     }
 
     private sealed class Loading(StandIns s) : LoadingScreenSeam

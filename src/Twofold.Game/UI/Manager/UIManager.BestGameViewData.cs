@@ -1,4 +1,6 @@
-using Twofold.Game.Flow.Seams;
+using Twofold.Game.Board;
+using Twofold.Game.BoardView;
+using Twofold.Game.Modes;
 using Twofold.Game.Save;
 
 namespace Twofold.Game.UI;
@@ -11,9 +13,14 @@ public sealed partial class UIManager
         /// <summary>One entry per saved best game, in saved order, its flat board turned back into cells.</summary>
         internal static List<BestGameViewData> FromSaved(IReadOnlyList<BestGameSaveData> games)
         {
+            GridManager? view = GridManager.Instance;
             var views = new List<BestGameViewData>(games.Count);
             foreach (BestGameSaveData game in games)
-                views.Add(new BestGameViewData(BoardViewSeam.Current.CreateGridFromSavedTiles(game.Board), game.Score));
+            {
+                // A scene without a board view still lists its best games; the board reads the flat form the same way.
+                int[,] cells = view?.CreateGridFromSavedTiles(game.Board) ?? new Grid(RegularGame.GRID_SIZE, game.Board).Cells;
+                views.Add(new BestGameViewData(cells, game.Score));
+            }
             return views;
         }
     }
