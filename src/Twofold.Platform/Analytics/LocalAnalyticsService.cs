@@ -1,6 +1,7 @@
 using Twofold.Engine;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Storage;
+using Twofold.Platform.Publisher;
 
 namespace Twofold.Platform.Analytics;
 
@@ -10,9 +11,9 @@ namespace Twofold.Platform.Analytics;
 /// <c>analytics/remote-config.json</c> there, off the main thread, as a real service would fetch it.
 /// </summary>
 /// <remarks>
-/// The player's consent is asked for every event: while it is refused nothing is written. A missing consent
-/// answer (no consent form applies, or none is wired) lets events through. Nothing here raises into the game:
-/// file errors are logged and the event is dropped.
+/// The player's consent is asked for every event, of the publisher SDK's privacy module unless another source is
+/// given: while it is refused nothing is written. Nothing here raises into the game: file errors are logged and
+/// the event is dropped.
 /// </remarks>
 public sealed class LocalAnalyticsService : IAnalyticsService
 {
@@ -21,7 +22,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     public const string REMOTE_CONFIG_FILE = "remote-config.json";
 
     private readonly string? _folder;
-    private readonly Func<bool?>? _consent;
+    private readonly Func<bool?> _consent;
     private readonly TimeProvider? _time;
     private readonly TaskCompletionSource _remoteConfigLoaded = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private IReadOnlyDictionary<string, string> _remoteValues = new Dictionary<string, string>();
@@ -30,12 +31,16 @@ public sealed class LocalAnalyticsService : IAnalyticsService
     private bool _initialized;
 
     /// <param name="folder">Where the two files live; the data folder's <c>analytics</c> folder when null, resolved at <see cref="Initialize"/>.</param>
-    /// <param name="consent">The player's analytics consent: false while refused; null when no answer applies.</param>
+    /// <param name="consent">
+    /// The player's analytics consent, asked before every event: false while refused, true or null (no answer
+    /// applies) to record. When not given, the publisher SDK's privacy module answers: recording is allowed with
+    /// the player's consent, or without an answer where the region does not ask for one.
+    /// </param>
     /// <param name="time">Stamps the events; the running engine's clock when null.</param>
     public LocalAnalyticsService(string? folder = null, Func<bool?>? consent = null, TimeProvider? time = null)
     {
         _folder = folder;
-        _consent = consent;
+        _consent = consent ?? PublisherConsent;
         _time = time;
     }
 
@@ -111,7 +116,6 @@ public sealed class LocalAnalyticsService : IAnalyticsService
             Log.Warning("Analytics: an event was sent before the service was initialised; it is dropped.");
             return false;
         }
-        if (_consent == null) return true;
         try
         {
             return _consent() != false;
@@ -123,6 +127,8 @@ public sealed class LocalAnalyticsService : IAnalyticsService
             return false;
         }
     }
+
+    private static bool? PublisherConsent() => ZentikSDK.Privacy.AnalyticsAllowed;
 
     private DateTimeOffset Now() => (_time ?? EngineRuntime.Current?.Clock.Provider ?? TimeProvider.System).GetUtcNow();
 

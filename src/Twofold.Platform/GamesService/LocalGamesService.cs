@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Twofold.Engine;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 
@@ -46,6 +47,9 @@ public sealed class LocalGamesService : IGamesService
         _startSignedOut = startSignedOut;
         _time = time;
     }
+
+    /// <summary>The service the command line asks for: signed out with <c>--signed-out</c>, files in the data folder.</summary>
+    public static LocalGamesService FromEngine(EngineOptions options) => new(startSignedOut: options.SignedOut);
 
     public bool IsActive { get; private set; }
 

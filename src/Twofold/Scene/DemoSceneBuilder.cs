@@ -3,15 +3,14 @@ using System.Numerics;
 using Twofold.Engine;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
-using Twofold.Engine.Tweens;
 using Twofold.Engine.UI;
 
 namespace Twofold.Scene;
 
 /// <summary>
 /// A demonstration scene for the window: the portrait canvas over a calm background, the title, and a board of
-/// sixteen rounded slots holding tiles from 2 to 4096 with their numbers, and a hint under the board that
-/// breathes in and out on a looping tween.
+/// sixteen rounded slots holding tiles from 2 to 4096 with their numbers, a hint under the board that
+/// breathes in and out on a looping tween, and the toolkit's controls around them.
 /// </summary>
 public static class DemoSceneBuilder
 {
@@ -87,13 +86,13 @@ public static class DemoSceneBuilder
         }
 
         Entity hint = new("Hint", root);
-        Place(hint.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f - BOARD_SIZE / 2f - 110f), new Vector2(760f, 80f));
+        Place(hint.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f - BOARD_SIZE / 2f - 55f), new Vector2(760f, 70f));
         Text hintText = hint.AddComponent<Text>();
         hintText.Value = "Drag the board or use the arrow keys";
-        hintText.FontSize = 40f;
+        hintText.FontSize = 36f;
         hintText.Color = DarkText;
         hintText.RaycastTarget = false;
-        hintText.DoFade(0.3f, 1.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        DemoWidgetsBuilder.Build(root, board.Entity, hintText);
         return root;
     }
 

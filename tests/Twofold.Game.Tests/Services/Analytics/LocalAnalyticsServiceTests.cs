@@ -19,7 +19,8 @@ public sealed class LocalAnalyticsServiceTests : IDisposable
 
     private LocalAnalyticsService Started(Func<bool?>? consent = null)
     {
-        var service = new LocalAnalyticsService(consent: consent, time: _time);
+        // No answer applies unless a test says otherwise; the publisher's own answer is tested on its own.
+        var service = new LocalAnalyticsService(consent: consent ?? (() => null), time: _time);
         service.Initialize();
         Assert.True(service.RemoteConfigLoaded.Wait(TimeSpan.FromSeconds(10)));
         return service;
@@ -117,7 +118,7 @@ public sealed class LocalAnalyticsServiceTests : IDisposable
     [Fact]
     public void An_event_before_initialising_is_dropped_with_a_warning()
     {
-        var service = new LocalAnalyticsService(time: _time);
+        var service = new LocalAnalyticsService(consent: () => true, time: _time);
 
         service.AddDesignEvent("App_Launch");
 

@@ -100,6 +100,18 @@ public sealed class LocalGamesServiceTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(new[] { "--signed-out" }, false)]
+    [InlineData(new[] { "--signed-out=false" }, true)]
+    [InlineData(new string[0], true)]
+    public void The_command_line_decides_whether_the_sign_in_succeeds(string[] args, bool signedIn)
+    {
+        LocalGamesService service = LocalGamesService.FromEngine(EngineOptions.Parse(args));
+
+        Assert.Equal(signedIn, Answer<bool>(cb => service.Authenticate(cb)));
+        Assert.Equal(signedIn, service.IsAuthenticated);
+    }
+
     [Fact]
     public void Signed_out_the_service_refuses_everything_and_writes_nothing()
     {
