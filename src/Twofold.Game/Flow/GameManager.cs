@@ -9,7 +9,10 @@ using Twofold.Game.Modes;
 using Twofold.Game.Save;
 using Twofold.Game.Save.Utils;
 using Twofold.Game.Services.Ads;
+using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
+using Twofold.Game.Services.Social;
+using Twofold.Game.Localization;
 using Twofold.Game.UI;
 using Twofold.Toolkit.Singletons;
 
@@ -39,8 +42,6 @@ public sealed class GameManager : Singleton<GameManager>
     private const string TAG_RESTORE = "Restore";
     private const string MENU_ERROR = "Trying to open menu but currentGame type is not handled.";
     private const string BRIDGE_MISSING = "Game Manager : no publisher bridge in the scene; start-up goes on without it.";
-    private const string TEXT_SHARE_BEFORE = "hightscoretext";
-    private const string TEXT_SHARE_AFTER = "hightscoretext2";
 
     /// <summary>How many best games the legacy preference form reads back.</summary>
     public int maxBestGameSavesAllowed = 5;
@@ -115,22 +116,23 @@ public sealed class GameManager : Singleton<GameManager>
         // The bridge calls back once; a second call must not build a second game.
         if (!Initializing) return;
         SaveData data = SaveManager.Data;
-        AnalyticsSeam.Current.Init();
-        AnalyticsSeam.Current.ShootDesignEvent("App_Launch");
+        AnalyticsEventsManager? analytics = AnalyticsEventsManager.Instance;
+        analytics?.Init();
+        analytics?.ShootDesignEvent("App_Launch");
         if (data.FirstLaunch)
         {
-            AnalyticsSeam.Current.ShootDesignEvent("First_App_Launch");
+            analytics?.ShootDesignEvent("First_App_Launch");
             data.FirstLaunch = false;
             SaveGuard.Save();
         }
         Kilo.Log("finishing initialization", TAG, TAG_INIT);
-        SocialSeam.Current.AuthenticateUser();
+        SocialManager.Instance?.AuthenticateUser();
         AdsManager.Instance?.Init();
         LoadBestGames();
         // A challenge left running is resumed here once challenges are in the game.
         _currentGame = new RegularGame();
         AdsManager.Instance?.ShowBanner();
-        LoadingScreenSeam.Current.Hide();
+        LoadingScreen.Hide();
         Initializing = false;
         Initialized?.Invoke();
     }
@@ -194,10 +196,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Captures the screen and shares it with the message of a best game of <paramref name="score"/> points.</summary>
     public void ShareBestGame(int score)
     {
-        TranslatorSeam texts = TranslatorSeam.Current;
-        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} {2}",
-            texts.GetLocalizedText(TEXT_SHARE_BEFORE), score, texts.GetLocalizedText(TEXT_SHARE_AFTER));
-        StartCoroutine(ShareSeam.Current.ScreenshotAndShareRoutine(text));
+        StartCoroutine(ShareSeam.Current.ScreenshotAndShareRoutine(LocalizedText.ScoreShareMessage(score)));
     }
 
     /// <summary>
@@ -239,7 +238,7 @@ public sealed class GameManager : Singleton<GameManager>
         if (Initializing) return;
         if (paused) HandleAppExit();
         // The device language may have changed while the game was away.
-        else TranslatorSeam.Current.SwitchLanguage(Application.SystemLanguage);
+        else UniTranslator.Instance?.SwitchLanguage(Application.SystemLanguage);
     }
 
     protected override void OnApplicationQuit()
@@ -250,7 +249,7 @@ public sealed class GameManager : Singleton<GameManager>
 
     private void ShowLoadingAndStartBridge()
     {
-        LoadingScreenSeam.Current.Show();
+        LoadingScreen.Show();
         if (ZentikManager.Instance is { } bridge)
         {
             bridge.Init(FinishInitialization);

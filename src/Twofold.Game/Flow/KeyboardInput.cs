@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Events;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
+using Twofold.Game.Popins;
 using Twofold.Game.UI;
 
 namespace Twofold.Game.Flow;
@@ -51,7 +52,7 @@ public sealed class KeyboardInput : Component
 
     private static void OnEscape(GameManager manager, UIManager? ui)
     {
-        if (ui != null && (ui.IsPopinOpened(UIManager.MENU) || ui.IsPopinOpened(UIManager.WIN))) manager.Resume();
+        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN))) manager.Resume();
         else if (manager.GameInputEnabled) manager.Menu();
     }
 }

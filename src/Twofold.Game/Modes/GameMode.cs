@@ -1,8 +1,8 @@
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.Flow;
-using Twofold.Game.Flow.Seams;
 using Twofold.Game.Save;
+using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
 
 namespace Twofold.Game.Modes;
@@ -41,7 +41,8 @@ public abstract class GameMode
         GameManager? manager = GameManager.Instance;
         if (manager == null || manager.IsFirstGameOfSession) return;
         SaveData data = SaveManager.Data;
-        if (!data.RatingPopupSeen && data.NbGamesPlayed >= AnalyticsSeam.Current.GamesNeededForRatingPopup)
-            AppRating.Instance?.Show();
+        // The threshold is the analytics manager's (remote configuration may change it); without one, no prompt.
+        if (AnalyticsEventsManager.Instance is not { } analytics) return;
+        if (!data.RatingPopupSeen && data.NbGamesPlayed >= analytics.GamesNeededForRatingPopup) AppRating.Instance?.Show();
     }
 }

@@ -1,11 +1,10 @@
-using System.Globalization;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
-using Twofold.Game.Flow.Seams;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
+using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
 
 namespace Twofold.Game.Modes;
@@ -27,8 +26,6 @@ public sealed class RegularGame : GameMode
     private const string EVENT_RESTART = "Restart";
     private const string EVENT_COMPLETE = "Complete";
     private const string EVENT_FAIL = "Fail";
-    private const string TEXT_SHARE_BEFORE = "hightscoretext";
-    private const string TEXT_SHARE_AFTER = "hightscoretext2";
 
     private bool _gameOver;
 
@@ -46,7 +43,7 @@ public sealed class RegularGame : GameMode
         UIManager.Instance?.UpdatBestScore(SaveManager.Data.Highscore);
         TryShowReviewPopup();
         bool restarting = GameManager.Instance?.RestartingGame == true;
-        AnalyticsSeam.Current.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
     }
 
     /// <summary>The current game's score.</summary>
@@ -132,12 +129,7 @@ public sealed class RegularGame : GameMode
         SaveGuard.Save();
     }
 
-    public override string GetShareMessage()
-    {
-        TranslatorSeam texts = TranslatorSeam.Current;
-        return string.Format(CultureInfo.InvariantCulture, "{0} {1} {2}",
-            texts.GetLocalizedText(TEXT_SHARE_BEFORE), Score, texts.GetLocalizedText(TEXT_SHARE_AFTER));
-    }
+    public override string GetShareMessage() => LocalizedText.ScoreShareMessage(Score);
 
     /// <summary>Cheat: empties the cells below <paramref name="value"/> and rebuilds the view from the cells.</summary>
     public void ClearTilesLowerThanValue(int value)
@@ -168,7 +160,7 @@ public sealed class RegularGame : GameMode
             data.Highscore = Score;
             ui?.UpdatBestScore(Score);
         }
-        SocialSeam.Current.UnlockSquareAchievement(value);
+        SocialManager.Instance?.UnlockSquareAchievement(value);
         // The board does not hold this merge yet, so the count is of the tiles that stood there before it.
         if (value == CELEBRATED_VALUE && Grid.CountHigherTiles(CELEBRATION_COUNT_ABOVE) <= 1) Celebrate();
     }
@@ -178,7 +170,7 @@ public sealed class RegularGame : GameMode
         Reached2048?.Invoke();
         UIManager.Instance?.LevelComplete();
         if (GameManager.Instance is { } manager) manager.GameInputEnabled = false;
-        AnalyticsSeam.Current.ShootPregressionEvent(ProgressionStatus.Complete, EVENT_COMPLETE, Score);
+        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Complete, EVENT_COMPLETE, Score);
     }
 
     private void OnFilled()
@@ -191,7 +183,7 @@ public sealed class RegularGame : GameMode
             manager.GameInputEnabled = false;
             manager.IsFirstGameOfSession = false;
         }
-        AnalyticsSeam.Current.ShootPregressionEvent(ProgressionStatus.Fail, EVENT_FAIL, Score);
+        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Fail, EVENT_FAIL, Score);
         SaveBestGame();
         _gameOver = true;
         GameOver?.Invoke();
@@ -222,8 +214,8 @@ public sealed class RegularGame : GameMode
 
     private void ReportFinalScore()
     {
-        SocialSeam.Current.ReportScore(Score);
-        SocialSeam.Current.IncrementScoreAchievement(Score);
+        SocialManager.Instance?.ReportScore(Score);
+        SocialManager.Instance?.IncrementScoreAchievement(Score);
     }
 
     private static void ClearScreen()

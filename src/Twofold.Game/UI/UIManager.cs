@@ -8,7 +8,10 @@ using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Audio;
 using Twofold.Game.Flow;
 using Twofold.Game.Flow.Seams;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
 using Twofold.Game.Services.Ads;
+using Twofold.Game.Services.Social;
 using Twofold.Game.UI.Manager;
 using Twofold.Toolkit.Singletons;
 
@@ -26,17 +29,6 @@ namespace Twofold.Game.UI;
 /// </remarks>
 public sealed partial class UIManager : SelfRegisteringManager<UIManager>
 {
-    internal const string MENU = "Menu";
-    internal const string GAMEOVER = "Gameover";
-    internal const string WIN = "Win";
-    internal const string CHALLENGE_MENU = "Challenge_Menu";
-    internal const string CHALLENGE_GAMEOVER = "Challenge_Gameover";
-    internal const string CHALLENGE_WIN = "Challenge_Win";
-    internal const string TUTORIAL = "Tutorial";
-    internal const string VERSUS_MENU = "Versus_Menu";
-    internal const string VERSUS_END = "Versus_End";
-    internal const string VERSUS_RESET = "Versus_Reset";
-
     /// <summary>Seconds between the game over and its screen: long enough to see the full board.</summary>
     public const float GAMEOVER_DELAY = 1.25f;
     public const float WIN_DELAY = 1f;
@@ -45,13 +37,8 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     public const int MAX_BEST_GAME_PAGES = 5;
 
     private const string GAMEOVER_PLACEMENT = "game_over";
-    private const string TEXT_BEST = "best";
-    private const string TEXT_SCORE = "score";
     private const string TUTORIAL_SPRITE = "tutorial_";
     private const string BEST_GAME_PAGE_NAME = "BestGameBoard-{0}";
-
-    private static readonly string[] _popinIds =
-        [MENU, GAMEOVER, WIN, CHALLENGE_MENU, CHALLENGE_GAMEOVER, CHALLENGE_WIN, TUTORIAL, VERSUS_MENU, VERSUS_END, VERSUS_RESET];
 
     /// <summary>A full-screen blocker that swallows every tap; active while a popin is on its way in.</summary>
     public Entity? blockTap;
@@ -116,8 +103,17 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>The address of the maker's developer page in the application store.</summary>
     public string moreGamesUrl = "https://store.zentik.example/developer/zentik";
 
-    // The popins found by Init; before it none is, so nothing is opened or closed.
-    private readonly HashSet<string> _popins = new(StringComparer.Ordinal);
+    // The popins, looked up by id in Init; before it, and for an id the scene lacks, none.
+    private Popin? _menuScreen;
+    private Popin? _gameoverScreen;
+    private Popin? _winScreen;
+    private Popin? _challengeMenuScreen;
+    private Popin? _challengeGameoverScreen;
+    private Popin? _challengeWinScreen;
+    private Popin? _tutorialScreen;
+    private Popin? _versusMenuScreen;
+    private Popin? _versusEndScreen;
+    private Popin? _versusResetScreen;
     private readonly List<Entity> _bestGameScreens = new();
     private Action? _onTutorialClosed;
 
@@ -146,12 +142,25 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         for (int i = 0; i < tutorialImages.Count; i++)
         {
             string name = TUTORIAL_SPRITE + (i + 1).ToString(CultureInfo.InvariantCulture);
-            if (tutorialImages[i] is { } page) page.Sprite = TranslatorSeam.Current.GetLocalizedSprite(name);
+            if (tutorialImages[i] is { } page) page.Sprite = UniTranslator.Instance?.GetLocalizedSprite(name);
         }
-        _popins.Clear();
-        foreach (string id in _popinIds)
-            if (PopinSeam.Current.Find(id)) _popins.Add(id);
-        PopinSeam.Current.CloseAllImmediate();
+        if (PopinManager.Instance is not { } popins)
+        {
+            Log.Error("UIManager : there is no popin manager in the scene; no menu or end screen can show.");
+            return;
+        }
+        // A missing id leaves its popin empty; the popin manager logs which.
+        _menuScreen = popins.GetPopinByID(PopinIds.MENU);
+        _gameoverScreen = popins.GetPopinByID(PopinIds.GAMEOVER);
+        _winScreen = popins.GetPopinByID(PopinIds.WIN);
+        _challengeMenuScreen = popins.GetPopinByID(PopinIds.CHALLENGE_MENU);
+        _challengeGameoverScreen = popins.GetPopinByID(PopinIds.CHALLENGE_GAMEOVER);
+        _challengeWinScreen = popins.GetPopinByID(PopinIds.CHALLENGE_WIN);
+        _tutorialScreen = popins.GetPopinByID(PopinIds.TUTORIAL);
+        _versusMenuScreen = popins.GetPopinByID(PopinIds.VERSUS_MENU);
+        _versusEndScreen = popins.GetPopinByID(PopinIds.VERSUS_END);
+        _versusResetScreen = popins.GetPopinByID(PopinIds.VERSUS_RESET);
+        foreach (Popin popin in popins.Popins) popin.CloseImmediate();
     }
 
     /// <summary>The audio's saved state, on the menu's sound switch (on means muted).</summary>
@@ -165,21 +174,21 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>Closes the menus and the win screen when play resumes.</summary>
     public void HideAllMenus()
     {
-        Close(MENU);
-        Close(WIN);
-        Close(CHALLENGE_MENU);
-        Close(VERSUS_MENU);
+        _menuScreen?.Close();
+        _winScreen?.Close();
+        _challengeMenuScreen?.Close();
+        _versusMenuScreen?.Close();
     }
 
     /// <summary>Closes every menu and end-of-game screen and clears the goal marks, as a game quits.</summary>
     public void ResetUI()
     {
-        Close(MENU);
-        Close(WIN);
-        Close(GAMEOVER);
-        Close(CHALLENGE_MENU);
-        Close(CHALLENGE_WIN);
-        Close(CHALLENGE_GAMEOVER);
+        _menuScreen?.Close();
+        _winScreen?.Close();
+        _gameoverScreen?.Close();
+        _challengeMenuScreen?.Close();
+        _challengeWinScreen?.Close();
+        _challengeGameoverScreen?.Close();
         foreach (Image goal in goals)
             if (goal != null) goal.Color = baseBgColor;
     }
@@ -201,10 +210,10 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         StartCoroutine(ShareSeam.Current.ScreenshotRoutine(SCREENSHOT_DELAY));
         if (gameoverScoreTxt != null) gameoverScoreTxt.Value = scoreTxt?.Value ?? string.Empty;
         if (gameOverScoreTextTxt != null)
-            gameOverScoreTextTxt.Value = TranslatorSeam.Current.GetLocalizedText(bestScore ? TEXT_BEST : TEXT_SCORE);
+            gameOverScoreTextTxt.Value = LocalizedText.Get(bestScore ? TextIds.BEST : TextIds.SCORE);
         if (gameOverScoreBg != null) gameOverScoreBg.Color = bestScore ? bestScoreBgColor : baseBgColor;
         blockTap?.SetActive(true);
-        OpenDelayed(GAMEOVER, GAMEOVER_DELAY, () =>
+        OpenDelayed(_gameoverScreen, GAMEOVER_DELAY, () =>
         {
             CloseBlockTap();
             AdsManager.Instance?.CheckGameoverInterstial(GAMEOVER_PLACEMENT);
@@ -216,7 +225,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     {
         StartCoroutine(ShareSeam.Current.ScreenshotRoutine(SCREENSHOT_DELAY));
         blockTap?.SetActive(true);
-        OpenDelayed(WIN, WIN_DELAY, CloseBlockTap);
+        OpenDelayed(_winScreen, WIN_DELAY, CloseBlockTap);
     }
 
     /// <summary>
@@ -268,29 +277,29 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
             mainScrollMenu.InsertPage(challengeSelectionMenuScreen, mainMenuScreen.SiblingIndex + 1);
         PagerSeam.Current.Distribute(mainMenuCustomLayoutGroup);
         blockTap?.SetActive(true);
-        Open(MENU, CloseBlockTap);
+        Open(_menuScreen, CloseBlockTap);
     }
 
     /// <summary>Opens the tutorial; <paramref name="onTutorialClosed"/> runs once when the player closes it.</summary>
     public void ShowTutorialScreen(Action onTutorialClosed)
     {
-        if (!_popins.Contains(TUTORIAL))
+        if (_tutorialScreen == null)
         {
             // Nothing could ever close a tutorial that is not there: what waits for it goes on now.
             Log.Warning("UIManager : there is no tutorial popin to show; going on without it.");
             onTutorialClosed();
             return;
         }
-        Open(TUTORIAL, null);
+        _tutorialScreen.Open();
         _onTutorialClosed += onTutorialClosed;
     }
 
-    public void OnBtnTutorial() => Open(TUTORIAL, null);
+    public void OnBtnTutorial() => _tutorialScreen?.Open();
 
     /// <summary>Closes the tutorial and runs, once, what waited for it.</summary>
     public void OnBtnCloseTutorial()
     {
-        Close(TUTORIAL);
+        _tutorialScreen?.Close();
         // Emptied before the calls, so a callback that opens the tutorial again waits for the next closing.
         Action? waiting = _onTutorialClosed;
         _onTutorialClosed = null;
@@ -302,30 +311,41 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>Opens the maker's page on a social network.</summary>
     public void OnBtnFollowUs() => OpenAddress(socialPageUrl);
 
-    public void OnBtnLeaderboard() => SocialSeam.Current.OpenLeaderboard();
+    public void OnBtnLeaderboard() => SocialManager.Instance?.OpenLeaderboard();
 
     public void OnBtnRate() => OpenAddress(storePageUrl);
 
     public void OnBtnMoreGames() => OpenAddress(moreGamesUrl);
 
-    /// <summary>Whether the popin <paramref name="pId"/> is open (or opening).</summary>
-    public bool IsPopinOpened(string pId) => _popins.Contains(pId) && PopinSeam.Current.IsOpened(pId);
+    /// <summary>Whether the popin <paramref name="pId"/> is open or on its way in.</summary>
+    public bool IsPopinOpened(string pId) => PopinOf(pId) is { } popin && (popin.isOpened || popin.isOpening);
 
-    private void Open(string id, Action? callback)
+    private Popin? PopinOf(string id) => id switch
     {
-        if (_popins.Contains(id)) PopinSeam.Current.Open(id, callback);
-    }
+        PopinIds.MENU => _menuScreen,
+        PopinIds.GAMEOVER => _gameoverScreen,
+        PopinIds.WIN => _winScreen,
+        PopinIds.CHALLENGE_MENU => _challengeMenuScreen,
+        PopinIds.CHALLENGE_GAMEOVER => _challengeGameoverScreen,
+        PopinIds.CHALLENGE_WIN => _challengeWinScreen,
+        PopinIds.TUTORIAL => _tutorialScreen,
+        PopinIds.VERSUS_MENU => _versusMenuScreen,
+        PopinIds.VERSUS_END => _versusEndScreen,
+        PopinIds.VERSUS_RESET => _versusResetScreen,
+        _ => null,
+    };
 
-    private void OpenDelayed(string id, float seconds, Action callback)
+    // A popin that does not exist never opens; its callback still gives the taps back.
+    private static void Open(Popin? popin, Action callback)
     {
-        // A popin that does not exist never opens; its callback still gives the taps back.
-        if (_popins.Contains(id)) PopinSeam.Current.OpenDelayed(id, seconds, callback);
+        if (popin != null) popin.Open(callback);
         else callback();
     }
 
-    private void Close(string id)
+    private static void OpenDelayed(Popin? popin, float seconds, Action callback)
     {
-        if (_popins.Contains(id)) PopinSeam.Current.Close(id);
+        if (popin != null && PopinManager.Instance is { } manager) manager.OpenDelayed(popin.id, seconds, callback);
+        else callback();
     }
 
     private static void SetNumber(TextLabel? label, int value)

@@ -1,5 +1,7 @@
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
 
@@ -24,36 +26,47 @@ public sealed class MenuTests
         scene.Host.PressKey(Key.Escape);
         Assert.True(scene.Ui.IsPopinOpened("Menu"));
         Assert.False(scene.Manager.GameInputEnabled);
+        Assert.True(scene.BlockTap.ActiveSelf);
         Assert.Equal(["HideBanner()"], scene.Advertisement.Calls);
-        Assert.False(scene.BlockTap.ActiveSelf);
         // The challenge selection comes right after the main menu page.
         Assert.Equal(["MainMenuPage", "ChallengeSelection"], scene.MainScroll.Content!.Children.Select(c => c.Entity.Name));
+
+        // While the menu comes in, a second Escape would race its opening: it waits.
+        scene.Host.PressKey(Key.Escape);
+        Assert.False(scene.Manager.GameInputEnabled);
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen("Menu"));
+        Assert.False(scene.BlockTap.ActiveSelf);
 
         scene.Host.PressKey(Key.Left);
         Assert.Empty(scene.TileMoves());
 
         scene.Host.PressKey(Key.Escape);
-        Assert.False(scene.Ui.IsPopinOpened("Menu"));
         Assert.True(scene.Manager.GameInputEnabled);
         Assert.Equal(["HideBanner()", "ShowBanner()"], scene.Advertisement.Calls);
         Assert.Contains("[Restore] setting game state for resume, showing banner", scene.Sandbox.Log.Infos);
+        scene.Host.StepSeconds(0.5f);
+        Assert.False(scene.Ui.IsPopinOpened("Menu"));
 
         scene.Host.PressKey(Key.Left);
         Assert.NotEmpty(scene.TileMoves());
     }
 
     [Fact]
-    public void The_menu_button_opens_the_menu_and_resuming_gives_the_strokes_back()
+    public void The_menu_button_opens_the_menu_and_its_resume_button_gives_the_strokes_back()
     {
         using var seeded = RandomScope.Seeded(6);
         using GameScene scene = Playing();
 
         scene.Click(scene.MenuButton);
-        Assert.True(scene.Ui.IsPopinOpened("Menu"));
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen("Menu"));
         scene.Swipe(CellPosition.Left);
         Assert.Empty(scene.TileMoves());
 
-        scene.Manager.Resume();
+        scene.Click(scene.Popins[PopinIds.MENU].Buttons[PopinButtons.RESUME].Entity);
+        scene.Host.StepSeconds(0.5f);
+        Assert.False(scene.Ui.IsPopinOpened("Menu"));
         scene.Swipe(CellPosition.Left);
         Assert.NotEmpty(scene.TileMoves());
     }
@@ -70,7 +83,8 @@ public sealed class MenuTests
         Assert.Contains("Trying to open menu but currentGame type is not handled.", scene.Sandbox.Log.Errors);
         Assert.True(scene.Manager.GameInputEnabled);
         Assert.DoesNotContain("HideBanner()", scene.Advertisement.Calls);
-        Assert.DoesNotContain("open Menu", scene.StandIns.Calls);
+        Assert.False(scene.Ui.IsPopinOpened("Menu"));
+        Assert.False(scene.BlockTap.ActiveSelf);
     }
 
     [Fact]
@@ -81,8 +95,8 @@ public sealed class MenuTests
         scene.Host.PressKey(Key.Left);
 
         Assert.True(scene.Manager.Initializing);
-        Assert.Empty(scene.Sandbox.Log.Errors);
-        Assert.DoesNotContain("open Menu", scene.StandIns.Calls);
+        Assert.DoesNotContain("Trying to open menu but currentGame type is not handled.", scene.Sandbox.Log.Errors);
+        Assert.False(scene.Ui.IsPopinOpened("Menu"));
     }
 
     [Fact]
@@ -95,12 +109,13 @@ public sealed class MenuTests
             d.Tiles = Boards.Flat(Layouts.OPEN);
         });
         scene.Relaunch().Launch();
+        string before = GameScene.Text(TextIds.HIGHSCORE_SHARE_BEFORE), after = GameScene.Text(TextIds.HIGHSCORE_SHARE_AFTER);
 
         scene.Manager.ShareCurrentGameResult();
         scene.Manager.ShareBestGame(4096);
 
-        Assert.Equal(
-            ["share 'text:hightscoretext 3172 text:hightscoretext2'", "screenshot and share 'text:hightscoretext 4096 text:hightscoretext2'"],
+        Assert.Equal([$"share '{before} 3172 {after}'", $"screenshot and share '{before} 4096 {after}'"],
             scene.StandIns.Calls.Where(c => c.Contains("share", StringComparison.Ordinal)));
+        Assert.DoesNotContain(UniTranslator.ID_NOT_FOUND_ERROR, before + after);
     }
 }

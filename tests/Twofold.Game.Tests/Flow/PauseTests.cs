@@ -1,5 +1,6 @@
 using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
+using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
@@ -43,18 +44,33 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Coming_back_from_a_pause_detects_the_language_again()
+    public void Coming_back_from_a_pause_takes_the_language_the_device_reports_now()
     {
-        using var scene = new GameScene();
-        GameScene.WriteRecord(_ => { });
-        scene.Relaunch().Launch();
+        string[] variables = ["LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG"];
+        Dictionary<string, string?> saved = variables.ToDictionary(v => v, Environment.GetEnvironmentVariable);
+        try
+        {
+            foreach (string v in variables) Environment.SetEnvironmentVariable(v, null);
+            Environment.SetEnvironmentVariable("LANG", "en_GB.UTF-8");
+            using var scene = new GameScene();
+            GameScene.WriteRecord(_ => { });
+            scene.Relaunch().Launch();
+            Assert.Equal("English", UniTranslator.Instance!.GetCurrentLanguage()!.language);
 
-        scene.Host.Engine.NotifyPause(true);
-        scene.Host.Step();
-        scene.Host.Engine.NotifyPause(false);
-        scene.Host.Step();
+            scene.Host.Engine.NotifyPause(true);
+            scene.Host.Step();
+            Environment.SetEnvironmentVariable("LANG", "fr_FR.UTF-8");
+            Assert.Equal("English", UniTranslator.Instance.GetCurrentLanguage()!.language);
+            scene.Host.Engine.NotifyPause(false);
+            scene.Host.Step();
 
-        Assert.Equal([$"language {Application.SystemLanguage}"], scene.StandIns.CallsStartingWith("language"));
+            Assert.Equal(SystemLanguage.French, Application.SystemLanguage);
+            Assert.Equal("French", UniTranslator.Instance.GetCurrentLanguage()!.language);
+        }
+        finally
+        {
+            foreach ((string v, string? value) in saved) Environment.SetEnvironmentVariable(v, value);
+        }
     }
 
     [Fact]

@@ -12,26 +12,38 @@ public sealed class StartupTests
     {
         using var seeded = RandomScope.Seeded(7);
         using var scene = new GameScene();
-        scene.Host.StepFrames(5);
+        scene.Host.StepSeconds(0.5f);
 
-        // Start-up waits for the tutorial: no loading screen, no bridge, no game.
-        Assert.Equal(["open Tutorial"], scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal)));
+        // Start-up waits for the tutorial: no loading screen, no bridge, no analytics, no game.
+        Assert.True(scene.IsOpen("Tutorial"));
+        Assert.False(scene.Loading.IsShown);
         Assert.True(scene.Manager.Initializing);
         Assert.Null(scene.Game);
+        Assert.Empty(scene.Analytics.Calls);
         Assert.Contains("[Game Manager][Init] First Launch", scene.Sandbox.Log.Infos);
+        Assert.DoesNotContain(scene.Sandbox.Log.Infos, l => l.StartsWith("[Zentik Manager]", StringComparison.Ordinal));
 
-        scene.Ui.OnBtnCloseTutorial();
+        scene.Click(scene.Popins.Tutorial.CloseButton.Entity);
+        Assert.True(scene.Loading.IsShown);
+        Assert.True(scene.Manager.Initializing);
         scene.Launch();
 
-        Assert.Equal(
-            ["open Tutorial", "close Tutorial", "loading show", "analytics init", "design App_Launch", "design First_App_Launch",
-             "social authenticate", "progression Start Start 0", "loading hide"],
-            scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal)));
+        Assert.False(scene.Loading.IsShown);
+        Assert.Equal(["initialize", "design App_Launch", "design First_App_Launch", "progression Start Start"], scene.Analytics.Calls);
+        Assert.Equal(["activate", "authenticate"], scene.GamesService.Calls.Take(2));
         List<string> infos = scene.Sandbox.Log.Infos;
-        int crossPromo = infos.IndexOf("[Zentik Manager][Init] cross promo inter shown");
-        int finishing = infos.IndexOf("[Game Manager][Init] finishing initialization");
-        int ads = infos.FindIndex(l => l.StartsWith("[Ads][Init] ad settings selected", StringComparison.Ordinal));
-        Assert.True(crossPromo >= 0 && crossPromo < finishing && finishing < ads, string.Join("\n", infos));
+        int[] order =
+        [
+            infos.IndexOf("[Zentik Manager][Init] Initializing Zentic Manager, showing cp inter"),
+            infos.IndexOf("[Zentik Manager][Init] cross promo inter shown"),
+            infos.IndexOf("[Analytics] sending design event : 'App_Launch'"),
+            infos.IndexOf("[Analytics] sending design event : 'First_App_Launch'"),
+            infos.IndexOf("[Game Manager][Init] finishing initialization"),
+            infos.FindIndex(l => l.StartsWith("[Ads][Init] ad settings selected", StringComparison.Ordinal)),
+            infos.IndexOf("[Analytics] sending progression event : 'Start', status Start, score 0"),
+            infos.FindLastIndex(l => l == "[restore] showing banner"),
+        ];
+        Assert.True(order.All(i => i >= 0) && order.SequenceEqual(order.Order()), string.Join("\n", infos));
         Assert.Equal(["ShowBanner()", "ShowBanner()"], scene.Advertisement.Calls.Where(c => c.StartsWith("ShowBanner", StringComparison.Ordinal)));
         Assert.Equal(1, scene.Initializations);
         Assert.True(scene.Manager.GameInputEnabled);
@@ -41,20 +53,20 @@ public sealed class StartupTests
         // The cleared flag was written: the next launch has no tutorial and no First_App_Launch.
         scene.Relaunch().Launch();
         Assert.Contains("[Game Manager][Init] not first launch", scene.Sandbox.Log.Infos);
-        Assert.Equal(["design App_Launch"], scene.StandIns.CallsStartingWith("design"));
-        Assert.DoesNotContain("open Tutorial", scene.StandIns.Calls);
+        Assert.Equal(["App_Launch"], scene.DesignEvents);
+        Assert.False(scene.Ui.IsPopinOpened("Tutorial"));
     }
 
     [Fact]
     public void A_first_launch_in_a_scene_without_a_tutorial_goes_on_to_the_game()
     {
         using var seeded = RandomScope.Seeded(7);
-        using var scene = new GameScene(popins: ["Menu", "Gameover", "Win"]);
+        using var scene = new GameScene(withoutPopins: ["Tutorial"]);
 
         scene.Launch();
 
         Assert.Contains("UIManager : there is no tutorial popin to show; going on without it.", scene.Sandbox.Log.Errors);
-        Assert.Equal(["design App_Launch", "design First_App_Launch"], scene.StandIns.CallsStartingWith("design"));
+        Assert.Equal(["App_Launch", "First_App_Launch"], scene.DesignEvents);
         Assert.NotNull(scene.Game);
     }
 
@@ -76,7 +88,7 @@ public sealed class StartupTests
 
         Assert.Equal("GameManager", scene.Manager.Entity.Name);
         Assert.Single(scene.Sandbox.Log.Infos, l => l == "[Game Manager][Init] not first launch");
-        Assert.Equal(["design App_Launch"], scene.StandIns.CallsStartingWith("design"));
+        Assert.Equal(["App_Launch"], scene.DesignEvents);
         Assert.Null(scene.Host.Scene.FindRoot("SecondGameManager"));
     }
 
@@ -94,7 +106,6 @@ public sealed class StartupTests
         scene.Host.Engine.Quit();
 
         Assert.False(File.Exists(scene.Sandbox.SavePath));
-        Assert.DoesNotContain(scene.StandIns.Calls, c => c.StartsWith("language", StringComparison.Ordinal));
     }
 
     [Theory]

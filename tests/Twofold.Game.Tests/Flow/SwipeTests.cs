@@ -88,10 +88,14 @@ public sealed class SwipeTests
         scene.Manager.Menu();
         scene.Host.Step();
 
+        // Under the blocker while the menu comes in, then under the menu itself.
+        scene.Swipe(CellPosition.Right);
+        scene.Host.StepSeconds(0.5f);
         scene.Swipe(CellPosition.Right);
         Assert.Empty(scene.TileMoves());
 
         scene.Manager.Resume();
+        scene.Host.StepSeconds(0.5f);
         scene.Swipe(CellPosition.Right);
         Assert.Equal([CellPosition.Right], MovesOfTheLoneTile(scene).Select(Unit));
     }

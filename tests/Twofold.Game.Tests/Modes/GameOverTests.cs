@@ -1,4 +1,6 @@
 using Twofold.Engine.Input;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
 using Twofold.Game.Save;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
@@ -20,7 +22,7 @@ public sealed class GameOverTests
     }
 
     [Fact]
-    public void A_full_board_opens_Gameover_after_a_second_and_a_quarter_with_taps_blocked_until_it_is_open()
+    public void A_full_board_opens_Gameover_after_a_second_and_a_quarter_with_taps_blocked_until_it_is_open_and_its_new_game_restarts()
     {
         using var seeded = RandomScope.Seeded(1);
         using GameScene scene = OneMoveFromGameOver(500, 900);
@@ -33,9 +35,8 @@ public sealed class GameOverTests
         Assert.False(scene.Manager.GameInputEnabled);
         Assert.False(scene.Manager.IsFirstGameOfSession);
         Assert.True(scene.BlockTap.ActiveSelf);
-        Assert.Equal(["progression Fail Fail 500"], scene.StandIns.CallsStartingWith("progression Fail"));
-        Assert.Contains("screenshot after 0.5", scene.StandIns.Calls);
-        Assert.Contains("open Gameover after 1.25", scene.StandIns.Calls);
+        Assert.Equal(["Fail Fail 500"], scene.ProgressionEvents.Where(e => e.StartsWith("Fail", StringComparison.Ordinal)));
+        Assert.Equal(["screenshot after 0.5"], scene.StandIns.CallsStartingWith("screenshot"));
 
         // During the wait the menu button under the blocker takes nothing, nor does Escape.
         scene.Click(scene.MenuButton);
@@ -43,14 +44,27 @@ public sealed class GameOverTests
         scene.Host.StepSeconds(1.1f);
         Assert.False(scene.Ui.IsPopinOpened("Gameover"));
         Assert.True(scene.BlockTap.ActiveSelf);
-        Assert.DoesNotContain("open Menu", scene.StandIns.Calls);
+        Assert.False(scene.Ui.IsPopinOpened("Menu"));
         Assert.DoesNotContain(scene.Advertisement.Calls, c => c is "HideBanner()" || c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
 
+        // At a second and a quarter the screen comes in; taps stay blocked until it is fully open.
         scene.Host.StepSeconds(0.1f);
         Assert.True(scene.Ui.IsPopinOpened("Gameover"));
+        Assert.False(scene.IsOpen("Gameover"));
+        Assert.True(scene.BlockTap.ActiveSelf);
+        Assert.DoesNotContain(scene.Advertisement.Calls, c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen("Gameover"));
         Assert.False(scene.BlockTap.ActiveSelf);
         Assert.Equal(["ShowInterstitial(game_over)"], scene.Advertisement.Calls.Where(c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal)));
         Assert.Equal("500", scene.GameoverScoreText.Value);
+
+        scene.Click(scene.Popins[PopinIds.GAMEOVER].Buttons[PopinButtons.NEW_GAME].Entity);
+        scene.Host.StepSeconds(0.5f);
+        Assert.False(scene.Ui.IsPopinOpened("Gameover"));
+        Assert.True(scene.Manager.GameInputEnabled);
+        Assert.Equal("0", scene.ScoreText.Value);
+        Assert.Equal(2, Boards.Flat(scene.Rows()).Count(v => v != 0));
     }
 
     [Theory]
@@ -65,7 +79,7 @@ public sealed class GameOverTests
 
         scene.Host.PressKey(Key.Left);
 
-        Assert.Equal(best ? "text:best" : "text:score", scene.GameoverCaption.Value);
+        Assert.Equal(GameScene.Text(best ? TextIds.BEST : TextIds.SCORE), scene.GameoverCaption.Value);
         Assert.Equal(best ? GameScene.BEST_BG : GameScene.BASE_BG, scene.GameoverScoreBg.Color);
         List<BestGameSaveData> kept = scene.Record.BestGames;
         Assert.Equal(best ? 1 : 0, kept.Count);

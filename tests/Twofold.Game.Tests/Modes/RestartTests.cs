@@ -28,19 +28,20 @@ public sealed class RestartTests
         if (overFirst)
         {
             scene.Host.PressKey(Key.Left);
-            scene.Host.StepSeconds(1.5f);
+            scene.Host.StepSeconds(2f);
+            Assert.True(scene.IsOpen("Gameover"));
         }
-        scene.StandIns.Calls.Clear();
+        int progressions = scene.ProgressionEvents.Count;
 
         scene.Ui.OnBtnRestart();
-        scene.Host.Step();
+        scene.Host.StepSeconds(0.5f);
+        Assert.False(scene.Ui.IsPopinOpened("Gameover"));
 
         Assert.Equal(bestGames, scene.Record.BestGames.Count);
         Assert.Equal(bestGames, Layouts.OnDisk(scene).BestGames.Count);
-        Assert.Equal(
-            [$"social score {score}", $"social score achievement {score}", "close Menu", "close Win", "close Gameover",
-             "progression Start Restart 0"],
-            scene.StandIns.Calls.Where(c => !c.StartsWith("distribute", StringComparison.Ordinal) && !c.StartsWith("open", StringComparison.Ordinal)));
+        Assert.Equal(["Start Restart"], scene.ProgressionEvents.Skip(progressions));
+        Assert.Equal(score, scene.GamesService.Scores[^1].Score);
+        Assert.Equal((double)score / 10000 * 100, scene.GamesService.Progress[^6].Percent, 6);
         Assert.False(scene.Manager.RestartingGame);
         Assert.True(scene.Manager.GameInputEnabled);
         Assert.Equal("0", scene.ScoreText.Value);

@@ -1,4 +1,5 @@
 using Twofold.Engine.Input;
+using Twofold.Game.Services.Social;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
 
@@ -30,8 +31,8 @@ public sealed class ScoringTests
         Assert.Equal(score, scene.Game!.Score);
         Assert.Equal(bestShown, scene.BestScoreText.Value);
         Assert.Equal(bestKept, scene.Record.Highscore);
-        List<int> merged = bottomRow.Split(' ').Select(int.Parse).Where(v => v != 0).Distinct().Select(v => v * 2).ToList();
-        Assert.Equal(merged.Select(v => $"social tile {v}"), scene.StandIns.CallsStartingWith("social tile"));
+        // Merged tiles of 128 and more unlock their achievement; smaller ones report nothing.
+        Assert.Equal(score == 128 ? [(SocialIds.Tile128, 100d)] : [], scene.GamesService.Progress);
     }
 
     // The other tiles stand on the top row, away from the merge at the bottom.
@@ -55,9 +56,11 @@ public sealed class ScoringTests
         Assert.Equal(celebrates ? 1 : 0, reached);
         Assert.Equal(!celebrates, scene.Manager.GameInputEnabled);
         Assert.Equal(celebrates, scene.BlockTap.ActiveSelf);
-        Assert.Equal(celebrates ? ["progression Complete Complete 2048"] : [], scene.StandIns.CallsStartingWith("progression Complete"));
-        Assert.Equal(celebrates ? ["screenshot after 0.5", "open Win after 1"] : [],
-            scene.StandIns.Calls.Where(c => c.StartsWith("screenshot", StringComparison.Ordinal) || c.StartsWith("open Win", StringComparison.Ordinal)));
+        Assert.Equal(celebrates ? ["Complete Complete 2048"] : [], scene.ProgressionEvents.Where(e => e.StartsWith("Complete", StringComparison.Ordinal)));
+        Assert.Equal(celebrates ? ["screenshot after 0.5"] : [], scene.StandIns.CallsStartingWith("screenshot"));
+        scene.Host.StepSeconds(1.5f);
+        Assert.Equal(celebrates, scene.IsOpen("Win"));
+        Assert.False(scene.BlockTap.ActiveSelf);
     }
 
     [Fact]
@@ -77,16 +80,21 @@ public sealed class ScoringTests
         Assert.Equal(2048, scene.Record.Highscore);
         Assert.Equal("2048", scene.ScoreText.Value);
 
+        // The opening has begun; taps stay blocked until it ends.
         scene.Host.StepSeconds(0.1f);
         Assert.True(scene.Ui.IsPopinOpened("Win"));
+        Assert.True(scene.BlockTap.ActiveSelf);
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen("Win"));
         Assert.False(scene.BlockTap.ActiveSelf);
         Assert.DoesNotContain(scene.Advertisement.Calls, c => c.StartsWith("ShowInterstitial", StringComparison.Ordinal));
 
-        // Escape takes the win screen's continue: the screen closes and the board moves again.
+        // Escape takes the win screen's "keep going": the screen closes and the board moves again.
         scene.ForgetMoves();
         scene.Host.PressKey(Key.Escape);
-        Assert.False(scene.Ui.IsPopinOpened("Win"));
         Assert.True(scene.Manager.GameInputEnabled);
+        scene.Host.StepSeconds(0.5f);
+        Assert.False(scene.Ui.IsPopinOpened("Win"));
         scene.Host.PressKey(Key.Up);
         Assert.NotEmpty(scene.TileMoves());
     }

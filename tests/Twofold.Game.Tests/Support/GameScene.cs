@@ -10,23 +10,31 @@ using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Audio;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
+using Twofold.Game.Localization;
 using Twofold.Game.Modes;
+using Twofold.Game.Popins;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Ads;
+using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
+using Twofold.Game.Services.Social;
 using Twofold.Game.Tests.Save;
 using Twofold.Game.Tests.Services.Ads;
+using Twofold.Game.Tests.Services.Analytics;
+using Twofold.Game.Tests.Services.Social;
 using Twofold.Game.UI;
+using Twofold.Platform.GamesService;
 using Twofold.Platform.Publisher;
 
 namespace Twofold.Game.Tests.Support;
 
 /// <summary>
 /// The game's flow in a headless engine: a small scene with the managers, the board view over the board's touch
-/// area, the sound effects, the score texts, the tap blocker, a menu button under it, and the main menu's page
-/// scroller, on a data folder of its own; the pieces not in the game yet are stand-ins (<see cref="StandIns"/>)
-/// and the publisher SDK records its advertisement calls. The scene builder's scene takes its place once it
-/// exists.
+/// area, the sound effects, the translator, the loading screen, the game's popins (their buttons wired as the
+/// scene wires them), the score texts, a menu button, the main menu's page scroller inside the "Menu" popin and
+/// the tap blocker over everything, on a data folder of its own. Analytics and the games service run on recording
+/// services, the publisher SDK records its advertisement calls, and the pieces not in the game yet are stand-ins
+/// (<see cref="StandIns"/>). The scene builder's scene takes its place once it exists.
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
@@ -42,18 +50,19 @@ internal sealed class GameScene : IDisposable
 
     private readonly bool _ownsSandbox;
     private readonly int _refreshRate;
-    private readonly string[] _popins;
+    private readonly string[]? _withoutPopins;
     private readonly Action? _extraEntities;
     private int _movesFrom;
 
     /// <param name="extraEntities">Builds more entities into the scene, after the fixture's own.</param>
-    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60, string[]? popins = null, Action? extraEntities = null)
+    /// <param name="withoutPopins">Popins the scene leaves out (destroyed as it is built).</param>
+    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60, string[]? withoutPopins = null, Action? extraEntities = null)
     {
         _extraEntities = extraEntities;
         _ownsSandbox = sandbox == null;
         Sandbox = sandbox ?? new SaveSandbox();
         _refreshRate = refreshRate;
-        _popins = popins ?? StandIns.CLASSIC_POPINS;
+        _withoutPopins = withoutPopins;
         Build();
     }
 
@@ -61,6 +70,10 @@ internal sealed class GameScene : IDisposable
     public HeadlessHost Host { get; private set; } = null!;
     public StandIns StandIns { get; private set; } = null!;
     public RecordingAdvertisement Advertisement { get; private set; } = null!;
+    public ScriptedAnalyticsService Analytics { get; private set; } = null!;
+    public RecordingGamesService GamesService { get; private set; } = null!;
+    public GamePopins Popins { get; private set; } = null!;
+    public LoadingScreen Loading { get; private set; } = null!;
     public Entity TouchArea { get; private set; } = null!;
     public GridManager View { get; private set; } = null!;
     public Entity BlockTap { get; private set; } = null!;
@@ -80,6 +93,19 @@ internal sealed class GameScene : IDisposable
     public UIManager Ui => UIManager.Instance!;
     public InputManager Swipes => InputManager.Instance!;
     public RegularGame? Game => Manager.CurrentGame as RegularGame;
+
+    /// <summary>The popin <paramref name="id"/> has finished opening and is shown.</summary>
+    public bool IsOpen(string id) => Popins[id].Popin.isOpened;
+
+    /// <summary>The design events analytics received, in order.</summary>
+    public List<string> DesignEvents => Analytics.Calls.Where(c => c.StartsWith("design ", StringComparison.Ordinal)).Select(c => c[7..]).ToList();
+
+    /// <summary>The progression events analytics received, as "status name" or "status name score".</summary>
+    public List<string> ProgressionEvents =>
+        Analytics.Calls.Where(c => c.StartsWith("progression ", StringComparison.Ordinal)).Select(c => c[12..]).ToList();
+
+    /// <summary>The translator's text for <paramref name="textId"/> in the language the test runs in.</summary>
+    public static string Text(string textId) => UniTranslator.Instance!.GetLocalizedText(textId);
     public SaveData Record => SaveManager.Data;
 
     /// <summary>One tile's width on screen.</summary>
@@ -97,11 +123,15 @@ internal sealed class GameScene : IDisposable
         SaveManager.Unload();
     }
 
-    /// <summary>Runs frames until start-up is over; fails when it does not end within a few frames.</summary>
+    /// <summary>
+    /// Runs frames until start-up is over, then two more, in which the games service signs the player in; fails when
+    /// start-up does not end within a few frames.
+    /// </summary>
     public GameScene Launch()
     {
         for (int i = 0; i < 10 && (GameManager.Instance?.Initializing ?? true); i++) Host.Step();
         Assert.False(Manager.Initializing, "start-up did not finish");
+        Host.StepFrames(2);
         return this;
     }
 
@@ -168,19 +198,24 @@ internal sealed class GameScene : IDisposable
 
     private void Build()
     {
-        StandIns = new StandIns(_popins);
+        StandIns = new StandIns();
         Advertisement = new RecordingAdvertisement();
+        Analytics = new ScriptedAnalyticsService();
+        GamesService = new RecordingGamesService(new LocalGamesService(Path.Combine(Sandbox.Root, LocalGamesService.FILE_NAME)));
         Host = new HeadlessHost(SCREEN);
         Host.Engine.Screen.RefreshRate = _refreshRate;
         ZentikSDK.UseAdvertisement(Advertisement);
         ZentikSDK.Start(new PublisherOptions { DataFolder = Sandbox.Root, HouseCrossPromo = false });
         _movesFrom = Sandbox.Log.Infos.Count;
         Host.Scene.Load(BuildEntities);
+        // The popins a test leaves out go before the first frame looks for them.
+        Host.Scene.FlushDestroys();
         Manager.Initialized += () => Initializations++;
     }
 
     private void BuildEntities()
     {
+        LocalizationFactory.CreateTranslator();
         var canvas = new Entity("Canvas", isRect: true);
         canvas.AddComponent<Canvas>();
 
@@ -200,18 +235,26 @@ internal sealed class GameScene : IDisposable
         MenuButton.AddComponent<Image>();
         MenuButton.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.Menu());
 
-        // What the "Gameover" popin shows; the popins themselves are stand-ins.
-        Entity gameover = Box("GameoverPanel", canvas, Vector2.Zero, new Vector2(600f, 300f));
-        gameover.SetActive(false);
+        Popins = GamePopinsFactory.Create(canvas);
+        Popins[PopinIds.MENU].Buttons[PopinButtons.RESUME].OnClick.AddListener(() => GameManager.Instance?.Resume());
+        Popins[PopinIds.MENU].Buttons[PopinButtons.RESTART].OnClick.AddListener(() => UIManager.Instance?.OnBtnRestart());
+        Popins[PopinIds.GAMEOVER].Buttons[PopinButtons.NEW_GAME].OnClick.AddListener(() => UIManager.Instance?.OnBtnRestart());
+        Popins[PopinIds.GAMEOVER].Buttons[PopinButtons.SHARE].OnClick.AddListener(() => GameManager.Instance?.ShareCurrentGameResult());
+        Popins[PopinIds.WIN].Buttons[PopinButtons.KEEP_GOING].OnClick.AddListener(() => GameManager.Instance?.Resume());
+        Popins[PopinIds.WIN].Buttons[PopinButtons.NEW_GAME].OnClick.AddListener(() => UIManager.Instance?.OnBtnRestart());
+        Popins.Tutorial.CloseButton.OnClick.AddListener(() => UIManager.Instance?.OnBtnCloseTutorial());
+        foreach (string id in _withoutPopins ?? []) Entity.Destroy(Popins[id].Popin.Entity);
+
+        // The final score, in the "Gameover" popin's content area.
+        Entity gameover = Box("FinalScore", Popins[PopinIds.GAMEOVER].Content!, Vector2.Zero, new Vector2(600f, 200f));
         GameoverScoreBg = gameover.AddComponent<Image>();
         GameoverScoreText = Box("GameoverScore", gameover, Vector2.Zero, new Vector2(300f, 100f)).AddComponent<TextLabel>();
         GameoverCaption = Box("GameoverCaption", gameover, new Vector2(0f, 100f), new Vector2(300f, 60f)).AddComponent<TextLabel>();
 
-        // The main menu as the "Menu" popin holds it: a page scroller with the main page.
-        Entity mainMenu = Box("MainMenu", canvas, Vector2.Zero, new Vector2(828f, 1400f));
-        mainMenu.SetActive(false);
-        Entity scroll = Box("MainScroll", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
-        Entity content = Box("Content", scroll, Vector2.Zero, new Vector2(828f, 1400f));
+        // The main menu in the "Menu" popin's content area: a page scroller with the main page.
+        Entity mainMenu = Box("MainMenu", Popins[PopinIds.MENU].Content!, Vector2.Zero, new Vector2(680f, 1000f));
+        Entity scroll = Box("MainScroll", mainMenu, Vector2.Zero, new Vector2(680f, 1000f));
+        Entity content = Box("Content", scroll, Vector2.Zero, new Vector2(680f, 1000f));
         MainScroll = scroll.AddComponent<PageScroller>();
         MainScroll.Content = content.RectTransform;
         MainMenuPage = Box("MainMenuPage", content, Vector2.Zero, new Vector2(828f, 1400f));
@@ -219,6 +262,8 @@ internal sealed class GameScene : IDisposable
         MuteToggle = Box("MuteToggle", MainMenuPage, Vector2.Zero, new Vector2(120f, 120f)).AddComponent<Toggle>();
         Entity template = Box("BestGameTemplate", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
         template.SetActive(false);
+
+        Loading = LoadingScreenFactory.Create(canvas);
 
         BlockTap = Box("BlockTap", canvas, Vector2.Zero, Vector2.Zero);
         BlockTap.RectTransform.Stretch();
@@ -243,6 +288,8 @@ internal sealed class GameScene : IDisposable
         ui.challengeSelectionMenuScreen = ChallengeSelection;
         ui.mainMenuCustomLayoutGroup = content;
         ui.muteToggle = MuteToggle;
+        ui.tutorialCustomLayoutGroup = Popins.Tutorial.Pages;
+        ui.tutorialImages = [.. Popins.Tutorial.Pictures];
 
         var input = new Entity("Input");
         input.AddComponent<InputManager>();
@@ -250,7 +297,8 @@ internal sealed class GameScene : IDisposable
         new Entity("ZentikManager").AddComponent<ZentikManager>();
         new Entity("AdsManager").AddComponent<AdsManager>();
         new Entity("AudioManager").AddComponent<AudioManager>();
-        StandIns.RoutineHost = new Entity("StandInRoutines").AddComponent<RoutineHost>();
+        new Entity("Analytics").AddComponent<AnalyticsEventsManager>().Service = Analytics;
+        new Entity("Social").AddComponent<SocialManager>().Service = GamesService;
         _extraEntities?.Invoke();
     }
 
@@ -263,9 +311,5 @@ internal sealed class GameScene : IDisposable
         rt.AnchoredPosition = centre;
         rt.SizeDelta = size;
         return e;
-    }
-
-    private sealed class RoutineHost : Component
-    {
     }
 }

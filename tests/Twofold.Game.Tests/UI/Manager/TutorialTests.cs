@@ -14,15 +14,19 @@ public sealed class TutorialTests
 
         scene.Ui.ShowTutorialScreen(() => ran.Add("first"));
         scene.Ui.ShowTutorialScreen(() => ran.Add("second"));
-        Assert.True(scene.Ui.IsPopinOpened("Tutorial"));
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen("Tutorial"));
         Assert.Empty(ran);
 
-        scene.Ui.OnBtnCloseTutorial();
+        scene.Click(scene.Popins.Tutorial.CloseButton.Entity);
         Assert.Equal(["first", "second"], ran);
+        scene.Host.StepSeconds(0.5f);
         Assert.False(scene.Ui.IsPopinOpened("Tutorial"));
 
         scene.Ui.OnBtnTutorial();
-        scene.Ui.OnBtnCloseTutorial();
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen("Tutorial"));
+        scene.Click(scene.Popins.Tutorial.CloseButton.Entity);
         Assert.Equal(["first", "second"], ran);
     }
 }
