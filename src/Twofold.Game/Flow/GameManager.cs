@@ -5,6 +5,7 @@ using Twofold.Engine.Timing;
 using Twofold.Engine.Tweens;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow.Seams;
+using Twofold.Game.Localization;
 using Twofold.Game.Modes;
 using Twofold.Game.Save;
 using Twofold.Game.Save.Utils;
@@ -12,7 +13,6 @@ using Twofold.Game.Services.Ads;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
 using Twofold.Game.Services.Social;
-using Twofold.Game.Localization;
 using Twofold.Game.UI;
 using Twofold.Toolkit.Singletons;
 
