@@ -3,6 +3,7 @@ using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Raylib;
 using Twofold.Engine.Storage;
+using Twofold.Platform.Publisher;
 using Twofold.Scene;
 
 namespace Twofold;
@@ -62,6 +63,9 @@ public static class Program
         {
             EngineServices.Start(options.Engine, host.Engine);
             host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
+            // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.
+            ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
+            if (DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
             var script = new ScriptedRun(host.Engine, options);
             host.Run(script.BeforeFrame);
         }

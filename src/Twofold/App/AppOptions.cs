@@ -1,5 +1,6 @@
 using System.Globalization;
 using Twofold.Engine.Hosting;
+using Twofold.Platform.Publisher;
 
 namespace Twofold.App;
 
@@ -11,13 +12,14 @@ public sealed class AppOptions
 {
     public const string USAGE =
         "Usage: Twofold [--data-dir DIR] [--window WIDTHxHEIGHT] [--platform android|ios|desktop] [--safe-area X,Y,W,H]\n" +
-        "               [--developer] [--signed-out] [--frames N] [--screenshot PATH]\n" +
+        "               [--developer] [--signed-out] [--house-cross-promo] [--frames N] [--screenshot PATH]\n" +
         "  --data-dir DIR        keep settings, saves and cache under DIR instead of the user's folders\n" +
         "  --window WxH          open the window at this size (logical units) instead of the remembered one\n" +
         "  --platform NAME       lay out the storage folders as that phone does\n" +
         "  --safe-area X,Y,W,H   simulate a safe area (screen units, origin at the bottom left)\n" +
         "  --developer           turn on the developer tools\n" +
         "  --signed-out          start with the games service signed out\n" +
+        "  --house-cross-promo   show the house card at launch\n" +
         "  --frames N            quit by itself after N frames\n" +
         "  --screenshot PATH     save a PNG of frame N (of --frames, else of frame 60) to PATH";
 
@@ -70,6 +72,8 @@ public sealed class AppOptions
                         throw new ArgumentException($"--frames takes a whole number of frames above 0, not '{n}'.");
                     frames = count;
                     break;
+                // Read by the publisher SDK stand-in from the same arguments.
+                case PublisherOptions.CROSS_PROMO_SWITCH: break;
                 default: throw new ArgumentException($"Unknown switch '{arg}'.");
             }
         }

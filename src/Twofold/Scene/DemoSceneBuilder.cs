@@ -48,6 +48,9 @@ public static class DemoSceneBuilder
         return Color.FromHex(_ramp[^1].Hex);
     }
 
+    /// <summary>The controls of the scene built last.</summary>
+    public static DemoWidgetsBuilder.Widgets? Widgets { get; private set; }
+
     /// <summary>Builds the scene into the running engine; returns the canvas entity.</summary>
     public static Entity Build(EngineRuntime engine)
     {
@@ -92,7 +95,7 @@ public static class DemoSceneBuilder
         hintText.FontSize = 36f;
         hintText.Color = DarkText;
         hintText.RaycastTarget = false;
-        DemoWidgetsBuilder.Build(root, board.Entity, hintText);
+        Widgets = DemoWidgetsBuilder.Build(root, board.Entity, hintText);
         return root;
     }
 
