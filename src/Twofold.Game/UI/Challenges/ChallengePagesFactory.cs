@@ -32,6 +32,9 @@ public static class ChallengePagesFactory
 
     private static readonly Color _dotColor = Color.FromHex("#8A7F76");
 
+    // Locked faces stay readable but plainly dimmed, even the palest page colour on a pale menu.
+    private static readonly ButtonColors _buttonColors = ButtonColors.Default with { Disabled = new Color(0.7f, 0.7f, 0.7f, 0.75f) };
+
     /// <summary>
     /// Clones one page per 16 levels under <paramref name="parent"/>, named "ChallengeBoard_" and the page index,
     /// and in each a button per level, named after the page with "_Btn", set up with the level and the page colour:
@@ -184,7 +187,7 @@ public static class ChallengePagesFactory
         entity.RectTransform.SizeDelta = new Vector2(BUTTON_SIZE);
         Image face = entity.AddComponent<Image>();
         face.CornerRadius = BUTTON_CORNER_RADIUS;
-        entity.AddComponent<Button>();
+        entity.AddComponent<Button>().Colors = _buttonColors;
 
         var number = new Entity("Level", entity, isRect: true);
         number.RectTransform.Stretch();

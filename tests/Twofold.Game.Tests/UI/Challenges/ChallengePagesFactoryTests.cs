@@ -91,6 +91,28 @@ public sealed class ChallengePagesFactoryTests
     }
 
     [Fact]
+    public void A_swipe_over_the_buttons_turns_to_the_next_page_and_starts_nothing()
+    {
+        ChallengeSelectionScreen screen = null!;
+        List<ChallengeBtn> buttons = null!;
+        using var scene = new ChallengeScene(s =>
+        {
+            screen = BuildScreen(s);
+            buttons = ChallengePagesFactory.CreatePages(screen, Levels(20), _colours);
+            ChallengePagesFactory.ApplyProgress(buttons, completed: 19);
+        });
+
+        Vector2 from = buttons[7].RectTransform.WorldRect.Center;
+        scene.Host.Drag(from, from - new Vector2(500f, 0f), seconds: 0.3f);
+        scene.Host.StepSeconds(1f);
+
+        Assert.Equal(1, screen.Scroller.CurrentPage);
+        Assert.Empty(scene.Played);
+        scene.Press(buttons[16]);
+        Assert.Equal([17], scene.Played);
+    }
+
+    [Fact]
     public void With_three_completed_the_first_three_and_the_fourth_can_be_played_and_the_rest_are_locked()
     {
         List<ChallengeBtn> buttons = null!;
