@@ -58,7 +58,10 @@ public sealed class ChallengeBtn : Component
         if (_btn != null) _btn.Interactable = true;
     }
 
-    /// <summary>Pressable, in the colours of the 2048 tile.</summary>
+    /// <summary>
+    /// Pressable, in the colours of the 2048 tile: the game manager's entry through the lookup it installs, the
+    /// game's own palette when no game manager runs.
+    /// </summary>
     public void Complete()
     {
         if (_locked) Unlock();

@@ -1,8 +1,8 @@
 namespace Twofold.Game.UI.Challenges;
 
 /// <summary>
-/// Where a challenge button starts its challenge: the game manager's PlayChallenge, which sets this when it
-/// comes up. Without it a press only logs.
+/// Where a challenge button starts its challenge. The game manager sets it to its PlayChallenge once challenges
+/// are in the game; until then a press is only logged.
 /// </summary>
 public static class ChallengeGameSeam
 {
