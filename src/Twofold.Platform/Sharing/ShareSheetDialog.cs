@@ -127,16 +127,16 @@ public sealed class ShareSheetDialog : Component
         closed?.Invoke();
     }
 
-    // The engine's content loader reads packed files only; a picture from disk becomes a texture here, its size
-    // read from the PNG header.
+    // The engine's content loader reads packed files only; a picture from disk becomes a texture here.
     private static Sprite? SpriteOf(byte[]? png, string name)
     {
         if (png == null) return null;
-        if (!PngHeader.TryReadSize(png, out int width, out int height))
+        Texture? texture = Texture.FromPng(name, png);
+        if (texture == null)
         {
             Engine.Diagnostics.Log.Warning($"[Share Sheet] {name} is not a readable PNG; the sheet shows no picture.");
             return null;
         }
-        return new Sprite(new Texture(name, png, width, height), name: name);
+        return new Sprite(texture, name: name);
     }
 }
