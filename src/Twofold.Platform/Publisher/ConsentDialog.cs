@@ -4,6 +4,8 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.UI;
 
+using Twofold.Platform.Screens;
+
 namespace Twofold.Platform.Publisher;
 
 /// <summary>
@@ -27,29 +29,29 @@ public sealed class ConsentDialog : Component
 
     internal static ConsentDialog Create(bool? previous, Action<bool> answer, Action closed)
     {
-        Canvas canvas = HouseUi.CreateCanvas(ENTITY_NAME, HouseUi.CONSENT_SORT_ORDER);
+        Canvas canvas = OverlayUi.CreateCanvas(ENTITY_NAME, HouseUi.CONSENT_SORT_ORDER);
         ConsentDialog dialog = canvas.Entity.AddComponent<ConsentDialog>();
         dialog._answer = answer;
         dialog._closedInternal = closed;
         dialog.PreviousAnswer = previous;
 
-        Entity scrim = HouseUi.Fill(canvas.Entity, "Scrim");
-        HouseUi.Paint(scrim, HouseUi.ScrimColor);
-        Entity panel = HouseUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 700f));
-        HouseUi.Paint(panel, HouseUi.PanelColor, 36f);
-        HouseUi.Label(HouseUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 80f)),
+        Entity scrim = OverlayUi.Fill(canvas.Entity, "Scrim");
+        OverlayUi.Paint(scrim, HouseUi.ScrimColor);
+        Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 700f));
+        OverlayUi.Paint(panel, HouseUi.PanelColor, 36f);
+        OverlayUi.Label(OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 80f)),
             HouseTexts.PRIVACY_TITLE, 50f, HouseUi.AccentColor);
-        HouseUi.Paragraph(HouseUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 340f)),
+        OverlayUi.Paragraph(OverlayUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 340f)),
             HouseTexts.PRIVACY_BODY, 30f, HouseUi.PanelTextColor);
 
-        dialog.RefuseButton = HouseUi.Box(panel, "Refuse", new Vector2(0.5f, 0f), new Vector2(-170f, 100f), new Vector2(300f, 100f));
-        HouseUi.Paint(dialog.RefuseButton, HouseUi.QuietColor, 24f);
-        HouseUi.Label(HouseUi.Fill(dialog.RefuseButton, "Label"), HouseTexts.PRIVACY_REFUSE, 36f, HouseUi.ButtonTextColor);
+        dialog.RefuseButton = OverlayUi.Box(panel, "Refuse", new Vector2(0.5f, 0f), new Vector2(-170f, 100f), new Vector2(300f, 100f));
+        OverlayUi.Paint(dialog.RefuseButton, HouseUi.QuietColor, 24f);
+        OverlayUi.Label(OverlayUi.Fill(dialog.RefuseButton, "Label"), HouseTexts.PRIVACY_REFUSE, 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(dialog.RefuseButton, () => dialog.Choose(false));
 
-        dialog.AcceptButton = HouseUi.Box(panel, "Accept", new Vector2(0.5f, 0f), new Vector2(170f, 100f), new Vector2(300f, 100f));
-        HouseUi.Paint(dialog.AcceptButton, HouseUi.AccentColor, 24f);
-        HouseUi.Label(HouseUi.Fill(dialog.AcceptButton, "Label"), HouseTexts.PRIVACY_ACCEPT, 36f, HouseUi.ButtonTextColor);
+        dialog.AcceptButton = OverlayUi.Box(panel, "Accept", new Vector2(0.5f, 0f), new Vector2(170f, 100f), new Vector2(300f, 100f));
+        OverlayUi.Paint(dialog.AcceptButton, HouseUi.AccentColor, 24f);
+        OverlayUi.Label(OverlayUi.Fill(dialog.AcceptButton, "Label"), HouseTexts.PRIVACY_ACCEPT, 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(dialog.AcceptButton, () => dialog.Choose(true));
         return dialog;
     }

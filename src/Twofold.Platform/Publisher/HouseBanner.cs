@@ -3,6 +3,8 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
 using Twofold.Engine.UI;
 
+using Twofold.Platform.Screens;
+
 namespace Twofold.Platform.Publisher;
 
 /// <summary>
@@ -29,13 +31,13 @@ public sealed class HouseBanner : Component
 
     internal static HouseBanner Create(double tipSeconds)
     {
-        Canvas canvas = HouseUi.CreateCanvas(ENTITY_NAME, HouseUi.BANNER_SORT_ORDER);
-        Entity strip = HouseUi.Child(canvas.Entity, "Strip", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, HEIGHT));
+        Canvas canvas = OverlayUi.CreateCanvas(ENTITY_NAME, HouseUi.BANNER_SORT_ORDER);
+        Entity strip = OverlayUi.Child(canvas.Entity, "Strip", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, HEIGHT));
         HouseBanner banner = canvas.Entity.AddComponent<HouseBanner>();
         banner._tipSeconds = tipSeconds;
-        banner.Strip = HouseUi.Paint(strip, HouseUi.BannerColor);
-        Entity tip = HouseUi.Fill(strip, "Tip", 16f);
-        banner.Tip = HouseUi.Paragraph(tip, HouseTexts.BannerTip(0), 34f, HouseUi.BannerTextColor);
+        banner.Strip = OverlayUi.Paint(strip, HouseUi.BannerColor);
+        Entity tip = OverlayUi.Fill(strip, "Tip", 16f);
+        banner.Tip = OverlayUi.Paragraph(tip, HouseTexts.BannerTip(0), 34f, HouseUi.BannerTextColor);
         banner.OnEnable();
         return banner;
     }

@@ -5,6 +5,8 @@ using Twofold.Engine.Input;
 using Twofold.Engine.Timing;
 using Twofold.Engine.UI;
 
+using Twofold.Platform.Screens;
+
 namespace Twofold.Platform.Publisher;
 
 /// <summary>
@@ -30,23 +32,23 @@ public sealed class HouseCard : Component
 
     internal static HouseCard Create(string title, string body, double closeDelay, Action onClosed)
     {
-        Canvas canvas = HouseUi.CreateCanvas(ENTITY_NAME, HouseUi.CARD_SORT_ORDER);
+        Canvas canvas = OverlayUi.CreateCanvas(ENTITY_NAME, HouseUi.CARD_SORT_ORDER);
         HouseCard card = canvas.Entity.AddComponent<HouseCard>();
         card._onClosed = onClosed;
         card._closeAt = Time.RealtimeSinceStartup + closeDelay;
 
-        Entity scrim = HouseUi.Fill(canvas.Entity, "Scrim");
-        HouseUi.Paint(scrim, HouseUi.ScrimColor);
-        Entity panel = HouseUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 760f));
-        HouseUi.Paint(panel, HouseUi.PanelColor, 36f);
-        Entity titleBox = HouseUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 80f));
-        card.Title = HouseUi.Label(titleBox, title, 52f, HouseUi.AccentColor);
-        Entity bodyBox = HouseUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 320f));
-        card.Body = HouseUi.Paragraph(bodyBox, body, 34f, HouseUi.PanelTextColor);
+        Entity scrim = OverlayUi.Fill(canvas.Entity, "Scrim");
+        OverlayUi.Paint(scrim, HouseUi.ScrimColor);
+        Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 760f));
+        OverlayUi.Paint(panel, HouseUi.PanelColor, 36f);
+        Entity titleBox = OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 80f));
+        card.Title = OverlayUi.Label(titleBox, title, 52f, HouseUi.AccentColor);
+        Entity bodyBox = OverlayUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 320f));
+        card.Body = OverlayUi.Paragraph(bodyBox, body, 34f, HouseUi.PanelTextColor);
 
-        card.CloseButton = HouseUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
-        HouseUi.Paint(card.CloseButton, HouseUi.AccentColor, 24f);
-        HouseUi.Label(HouseUi.Fill(card.CloseButton, "Label"), HouseTexts.CLOSE, 36f, HouseUi.ButtonTextColor);
+        card.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
+        OverlayUi.Paint(card.CloseButton, HouseUi.AccentColor, 24f);
+        OverlayUi.Label(OverlayUi.Fill(card.CloseButton, "Label"), HouseTexts.CLOSE, 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(card.CloseButton, card.Close);
         card.CloseButton.SetActive(closeDelay <= 0);
         return card;

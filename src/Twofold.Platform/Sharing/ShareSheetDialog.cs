@@ -5,6 +5,8 @@ using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
 
+using Twofold.Platform.Screens;
+
 namespace Twofold.Platform.Sharing;
 
 /// <summary>
@@ -66,32 +68,32 @@ public sealed class ShareSheetDialog : Component
         dialog.KeptPicturePath = keptPath;
         dialog._closed = closed;
 
-        Entity scrim = ShareSheetUi.Fill(root, "Scrim");
-        ShareSheetUi.Paint(scrim, ShareSheetUi.ScrimColor);
-        Entity panel = ShareSheetUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, _panelSize);
-        ShareSheetUi.Paint(panel, ShareSheetUi.PanelColor, 36f);
-        ShareSheetUi.Label(ShareSheetUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(660f, 80f)),
+        Entity scrim = OverlayUi.Fill(root, "Scrim");
+        OverlayUi.Paint(scrim, ShareSheetUi.ScrimColor);
+        Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, _panelSize);
+        OverlayUi.Paint(panel, ShareSheetUi.PanelColor, 36f);
+        OverlayUi.Paragraph(OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(660f, 80f)),
             TITLE, 48f, ShareSheetUi.TextColor);
 
         Vector2 pictureAt = new(0f, -160f - _pictureArea.Y / 2f);
-        Entity frame = ShareSheetUi.Box(panel, "Frame", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
-        ShareSheetUi.Paint(frame, ShareSheetUi.FrameColor, 12f, raycastTarget: false);
-        Entity picture = ShareSheetUi.Box(panel, "Picture", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
-        dialog.Picture = ShareSheetUi.Paint(picture, Engine.Mathematics.Color.White, raycastTarget: false);
+        Entity frame = OverlayUi.Box(panel, "Frame", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
+        OverlayUi.Paint(frame, ShareSheetUi.FrameColor, 12f, raycastTarget: false);
+        Entity picture = OverlayUi.Box(panel, "Picture", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
+        dialog.Picture = OverlayUi.Paint(picture, Engine.Mathematics.Color.White, raycastTarget: false);
         dialog.Picture.PreserveAspect = true;
         dialog.Picture.Sprite = SpriteOf(png, pictureName);
 
         float below = -160f - _pictureArea.Y;
-        dialog.MessageLabel = ShareSheetUi.Label(
-            ShareSheetUi.Box(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, below - 120f), new Vector2(660f, 180f)),
+        dialog.MessageLabel = OverlayUi.Paragraph(
+            OverlayUi.Box(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, below - 120f), new Vector2(660f, 180f)),
             dialog.Message, 34f, ShareSheetUi.TextColor);
-        dialog.KeptLabel = ShareSheetUi.Label(
-            ShareSheetUi.Box(panel, "Kept", new Vector2(0.5f, 1f), new Vector2(0f, below - 270f), new Vector2(660f, 90f)),
+        dialog.KeptLabel = OverlayUi.Paragraph(
+            OverlayUi.Box(panel, "Kept", new Vector2(0.5f, 1f), new Vector2(0f, below - 270f), new Vector2(660f, 90f)),
             keptPath != null ? string.Format(KEPT_FORMAT, keptPath) : NOT_KEPT, 22f, ShareSheetUi.QuietTextColor);
 
-        dialog.CopyButton = ShareSheetUi.Box(panel, "Copy", new Vector2(0.5f, 0f), new Vector2(-170f, 90f), new Vector2(310f, 100f));
+        dialog.CopyButton = OverlayUi.Box(panel, "Copy", new Vector2(0.5f, 0f), new Vector2(-170f, 90f), new Vector2(310f, 100f));
         dialog._copyCaption = ShareSheetUi.Button(dialog.CopyButton, COPY_LABEL, ShareSheetUi.PrimaryColor, dialog.CopyMessage);
-        dialog.CloseButton = ShareSheetUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(170f, 90f), new Vector2(310f, 100f));
+        dialog.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(170f, 90f), new Vector2(310f, 100f));
         ShareSheetUi.Button(dialog.CloseButton, CLOSE_LABEL, ShareSheetUi.SecondaryColor, dialog.Close);
         return dialog;
     }
@@ -127,16 +129,16 @@ public sealed class ShareSheetDialog : Component
         closed?.Invoke();
     }
 
-    // The engine's content loader reads packed files only; a picture from disk becomes a texture here, its size
-    // read from the PNG header.
+    // The engine's content loader reads packed files only; a picture from disk becomes a texture here.
     private static Sprite? SpriteOf(byte[]? png, string name)
     {
         if (png == null) return null;
-        if (!PngHeader.TryReadSize(png, out int width, out int height))
+        Texture? texture = Texture.FromPng(name, png);
+        if (texture == null)
         {
             Engine.Diagnostics.Log.Warning($"[Share Sheet] {name} is not a readable PNG; the sheet shows no picture.");
             return null;
         }
-        return new Sprite(new Texture(name, png, width, height), name: name);
+        return new Sprite(texture, name: name);
     }
 }

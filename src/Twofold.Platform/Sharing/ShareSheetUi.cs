@@ -2,10 +2,11 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Platform.Screens;
 
 namespace Twofold.Platform.Sharing;
 
-/// <summary>Small builders and the palette of the share sheet.</summary>
+/// <summary>The palette of the share sheet and its button; the rest is built with <see cref="OverlayUi"/>.</summary>
 internal static class ShareSheetUi
 {
     public static readonly Color ScrimColor = Color.FromHex("#0E1216D9");
@@ -17,52 +18,12 @@ internal static class ShareSheetUi
     public static readonly Color SecondaryColor = Color.FromHex("#8A9198");
     public static readonly Color ButtonTextColor = Color.FromHex("#FFFFFF");
 
-    /// <summary>A child that fills its parent.</summary>
-    public static Entity Fill(Entity parent, string name)
-    {
-        var e = new Entity(name, parent, isRect: true);
-        e.RectTransform.Stretch();
-        return e;
-    }
-
-    /// <summary>A child of fixed size centred at <paramref name="position"/> from the anchor point.</summary>
-    public static Entity Box(Entity parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var e = new Entity(name, parent, isRect: true);
-        RectTransform rt = e.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = anchor;
-        rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return e;
-    }
-
-    public static Image Paint(Entity e, Color color, float cornerRadius = 0f, bool raycastTarget = true)
-    {
-        Image image = e.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        image.RaycastTarget = raycastTarget;
-        return image;
-    }
-
-    public static TextLabel Label(Entity e, string text, float size, Color color)
-    {
-        TextLabel label = e.AddComponent<TextLabel>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.WordWrap = true;
-        label.RaycastTarget = false;
-        return label;
-    }
-
     /// <summary>A rounded button with a centred caption; returns its caption.</summary>
     public static TextLabel Button(Entity e, string caption, Color face, Action onClick)
     {
-        Paint(e, face, 24f);
+        OverlayUi.Paint(e, face, 24f);
         Button button = e.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        return Label(Fill(e, "Label"), caption, 36f, ButtonTextColor);
+        return OverlayUi.Paragraph(OverlayUi.Fill(e, "Label"), caption, 36f, ButtonTextColor);
     }
 }

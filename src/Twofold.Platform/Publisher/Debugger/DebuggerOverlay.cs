@@ -9,6 +9,8 @@ using Twofold.Engine.Events;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Controls;
 
+using Twofold.Platform.Screens;
+
 namespace Twofold.Platform.Publisher.Debugger;
 
 /// <summary>
@@ -43,22 +45,22 @@ public sealed class DebuggerOverlay : Component
 
     internal static DebuggerOverlay Create(PublisherDebugger debugger)
     {
-        Canvas canvas = HouseUi.CreateCanvas(ENTITY_NAME, HouseUi.DEBUGGER_SORT_ORDER);
+        Canvas canvas = OverlayUi.CreateCanvas(ENTITY_NAME, HouseUi.DEBUGGER_SORT_ORDER);
         DebuggerOverlay overlay = canvas.Entity.AddComponent<DebuggerOverlay>();
         overlay._debugger = debugger;
 
-        Entity backdrop = HouseUi.Fill(canvas.Entity, "Backdrop");
-        HouseUi.Paint(backdrop, _backdrop);
-        Entity header = HouseUi.Child(backdrop, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(MARGIN, -HEADER), new Vector2(-MARGIN, 0f));
-        overlay._title = HouseUi.Label(HouseUi.Fill(header, "Title"), HouseTexts.DEBUGGER_TITLE, 40f, _text, TextAnchor.MiddleLeft);
-        Entity close = HouseUi.Box(header, "Close", new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(90f, 80f));
-        HouseUi.Paint(close, _control, 16f);
-        HouseUi.Label(HouseUi.Fill(close, "Label"), "X", 40f, _text);
+        Entity backdrop = OverlayUi.Fill(canvas.Entity, "Backdrop");
+        OverlayUi.Paint(backdrop, _backdrop);
+        Entity header = OverlayUi.Child(backdrop, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(MARGIN, -HEADER), new Vector2(-MARGIN, 0f));
+        overlay._title = OverlayUi.Label(OverlayUi.Fill(header, "Title"), HouseTexts.DEBUGGER_TITLE, 40f, _text, TextAnchor.MiddleLeft);
+        Entity close = OverlayUi.Box(header, "Close", new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(90f, 80f));
+        OverlayUi.Paint(close, _control, 16f);
+        OverlayUi.Label(OverlayUi.Fill(close, "Label"), "X", 40f, _text);
         HouseUi.Clickable(close, debugger.Close);
 
-        overlay._tabs = HouseUi.Child(backdrop, "Tabs", new Vector2(0f, 1f), Vector2.One,
+        overlay._tabs = OverlayUi.Child(backdrop, "Tabs", new Vector2(0f, 1f), Vector2.One,
             new Vector2(MARGIN, -HEADER - TAB_HEIGHT), new Vector2(-MARGIN, -HEADER));
-        overlay._content = HouseUi.Child(backdrop, "Page", Vector2.Zero, Vector2.One,
+        overlay._content = OverlayUi.Child(backdrop, "Page", Vector2.Zero, Vector2.One,
             new Vector2(MARGIN, MARGIN), new Vector2(-MARGIN, -HEADER - TAB_HEIGHT - MARGIN));
         overlay.CurrentPage = debugger.Pages.Count > 0 ? debugger.Pages[0] : null;
         overlay.Rebuild();
@@ -107,21 +109,21 @@ public sealed class DebuggerOverlay : Component
         for (int i = 0; i < pages.Count; i++)
         {
             DebuggerPage page = pages[i];
-            Entity tab = HouseUi.Child(_tabs, $"Tab {page.Title}", Vector2.Zero, new Vector2(0f, 1f),
+            Entity tab = OverlayUi.Child(_tabs, $"Tab {page.Title}", Vector2.Zero, new Vector2(0f, 1f),
                 new Vector2(i * (TAB_WIDTH + TAB_GAP), 0f), new Vector2(i * (TAB_WIDTH + TAB_GAP) + TAB_WIDTH, 0f));
-            HouseUi.Paint(tab, page == CurrentPage ? _selected : _control, 14f);
+            OverlayUi.Paint(tab, page == CurrentPage ? _selected : _control, 14f);
             Sprite? icon = page.Icon != null ? Guard.Run(() => Resources.LoadSprite(page.Icon), null, $"the icon of '{page.Title}'") : null;
             float left = 8f;
             if (icon != null)
             {
-                Entity iconBox = HouseUi.Box(tab, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
-                Image image = HouseUi.Paint(iconBox, _text, raycastTarget: false);
+                Entity iconBox = OverlayUi.Box(tab, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
+                Image image = OverlayUi.Paint(iconBox, _text, raycastTarget: false);
                 image.Sprite = icon;
                 image.PreserveAspect = true;
                 left = 72f;
             }
-            Entity label = HouseUi.Child(tab, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 8f), new Vector2(-8f, -8f));
-            HouseUi.Label(label, page.Title, 28f, _text);
+            Entity label = OverlayUi.Child(tab, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 8f), new Vector2(-8f, -8f));
+            OverlayUi.Label(label, page.Title, 28f, _text);
             HouseUi.Clickable(tab, () => ShowPage(page));
         }
     }
@@ -132,12 +134,12 @@ public sealed class DebuggerOverlay : Component
         if (CurrentPage == null)
         {
             _title.Value = HouseTexts.DEBUGGER_TITLE;
-            Row(ref y, "Empty", e => HouseUi.Label(e, HouseTexts.DEBUGGER_NO_PAGES, 30f, _text, TextAnchor.MiddleLeft));
+            Row(ref y, "Empty", e => OverlayUi.Label(e, HouseTexts.DEBUGGER_NO_PAGES, 30f, _text, TextAnchor.MiddleLeft));
             return;
         }
         _title.Value = $"{HouseTexts.DEBUGGER_TITLE}: {CurrentPage.Title}";
         if (CurrentPage.Description.Length > 0)
-            Row(ref y, "Description", e => HouseUi.Label(e, CurrentPage.Description, 28f, _text, TextAnchor.MiddleLeft));
+            Row(ref y, "Description", e => OverlayUi.Label(e, CurrentPage.Description, 28f, _text, TextAnchor.MiddleLeft));
 
         string? category = null;
         foreach (DebuggerEntry entry in CurrentPage.Entries)
@@ -146,15 +148,15 @@ public sealed class DebuggerOverlay : Component
             {
                 category = entry.Category;
                 if (category.Length > 0)
-                    Row(ref y, $"Category {category}", e => HouseUi.Label(e, category, 32f, _heading, TextAnchor.MiddleLeft));
+                    Row(ref y, $"Category {category}", e => OverlayUi.Label(e, category, 32f, _heading, TextAnchor.MiddleLeft));
             }
             switch (entry)
             {
                 case DebuggerButton button:
                     Row(ref y, $"Button {entry.Label}", e =>
                     {
-                        HouseUi.Paint(e, _control, 14f);
-                        HouseUi.Label(HouseUi.Fill(e, "Label", 16f), entry.Label, 28f, _text, TextAnchor.MiddleLeft);
+                        OverlayUi.Paint(e, _control, 14f);
+                        OverlayUi.Label(OverlayUi.Fill(e, "Label", 16f), entry.Label, 28f, _text, TextAnchor.MiddleLeft);
                         HouseUi.Clickable(e, button.Press);
                     });
                     break;
@@ -170,7 +172,7 @@ public sealed class DebuggerOverlay : Component
 
     private void Row(ref float y, string name, Action<Entity> fill)
     {
-        Entity row = HouseUi.Child(_content, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, y - ROW + 8f), new Vector2(0f, y));
+        Entity row = OverlayUi.Child(_content, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, y - ROW + 8f), new Vector2(0f, y));
         y -= ROW;
         fill(row);
     }
@@ -178,13 +180,13 @@ public sealed class DebuggerOverlay : Component
     private static void IntegerControl(Entity row, DebuggerIntegerField field)
     {
         ControlLabel(row, field.Label);
-        Entity box = HouseUi.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(180f, 70f));
-        HouseUi.Paint(box, _field, 10f);
+        Entity box = OverlayUi.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(180f, 70f));
+        OverlayUi.Paint(box, _field, 10f);
         TextInput input = box.AddComponent<TextInput>();
         input.ContentType = TextContentType.IntegerNumber;
         input.CharacterLimit = 11;
         input.CaretColor = _text;
-        input.TextComponent = HouseUi.Label(HouseUi.Fill(box, "Text", 12f), string.Empty, 30f, _text, TextAnchor.MiddleLeft);
+        input.TextComponent = OverlayUi.Label(OverlayUi.Fill(box, "Text", 12f), string.Empty, 30f, _text, TextAnchor.MiddleLeft);
         input.SetValueWithoutNotify(field.Value.ToString(CultureInfo.InvariantCulture));
         input.OnValueChanged.AddListener(text =>
         {
@@ -199,14 +201,14 @@ public sealed class DebuggerOverlay : Component
         ControlLabel(row, entry.Label);
         Text value = ValueBox(row, -60f, Format(entry.Value));
 
-        Entity track = HouseUi.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 24f));
-        HouseUi.Paint(track, _field, 12f);
-        Entity fillArea = HouseUi.Fill(track, "Fill Area");
-        Entity fill = HouseUi.Fill(fillArea, "Fill");
-        Image fillImage = HouseUi.Paint(fill, _selected, 12f, raycastTarget: false);
-        Entity handleArea = HouseUi.Fill(track, "Handle Area");
-        Entity handle = HouseUi.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-20f, -20f), new Vector2(20f, 20f));
-        HouseUi.Paint(handle, _text, 20f);
+        Entity track = OverlayUi.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 24f));
+        OverlayUi.Paint(track, _field, 12f);
+        Entity fillArea = OverlayUi.Fill(track, "Fill Area");
+        Entity fill = OverlayUi.Fill(fillArea, "Fill");
+        Image fillImage = OverlayUi.Paint(fill, _selected, 12f, raycastTarget: false);
+        Entity handleArea = OverlayUi.Fill(track, "Handle Area");
+        Entity handle = OverlayUi.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-20f, -20f), new Vector2(20f, 20f));
+        OverlayUi.Paint(handle, _text, 20f);
 
         Slider slider = track.AddComponent<Slider>();
         slider.Fill = fillImage;
@@ -225,22 +227,22 @@ public sealed class DebuggerOverlay : Component
 
     private static void ControlLabel(Entity row, string label)
     {
-        Entity e = HouseUi.Child(row, "Label", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(16f, 0f), Vector2.Zero);
-        HouseUi.Label(e, label, 24f, _text, TextAnchor.MiddleLeft);
+        Entity e = OverlayUi.Child(row, "Label", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(16f, 0f), Vector2.Zero);
+        OverlayUi.Label(e, label, 24f, _text, TextAnchor.MiddleLeft);
     }
 
     private static Text ValueBox(Entity row, float x, string text)
     {
-        Entity e = HouseUi.Box(row, "Value", new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(110f, 70f));
-        HouseUi.Paint(e, _field, 10f, raycastTarget: false);
-        return HouseUi.Label(HouseUi.Fill(e, "Text"), text, 28f, _text);
+        Entity e = OverlayUi.Box(row, "Value", new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(110f, 70f));
+        OverlayUi.Paint(e, _field, 10f, raycastTarget: false);
+        return OverlayUi.Label(OverlayUi.Fill(e, "Text"), text, 28f, _text);
     }
 
     private static void SmallButton(Entity row, string name, float x, float width, string label, Action onClick)
     {
-        Entity e = HouseUi.Box(row, name, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(width, 70f));
-        HouseUi.Paint(e, _control, 12f);
-        HouseUi.Label(HouseUi.Fill(e, "Label"), label, 30f, _text);
+        Entity e = OverlayUi.Box(row, name, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(width, 70f));
+        OverlayUi.Paint(e, _control, 12f);
+        OverlayUi.Label(OverlayUi.Fill(e, "Label"), label, 30f, _text);
         HouseUi.Clickable(e, onClick);
     }
 }
