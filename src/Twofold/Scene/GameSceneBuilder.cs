@@ -38,8 +38,8 @@ public static class GameSceneBuilder
     public static readonly Color BestScoreColor = Color.FromHex("#E8A93B");
     public static readonly Color ButtonColor = Color.FromHex("#8F7A66");
 
-    /// <summary>Builds the scene into the running engine; returns the canvas entity.</summary>
-    public static Entity Build(EngineRuntime engine)
+    /// <summary>Builds the scene into the running engine.</summary>
+    public static GameSceneParts Build(EngineRuntime engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.ClearColor = LetterboxColor;
@@ -108,7 +108,7 @@ public static class GameSceneBuilder
         new Entity("AudioManager").AddComponent<AudioManager>();
         new Entity("Analytics").AddComponent<AnalyticsEventsManager>();
         new Entity("Social").AddComponent<SocialManager>();
-        return root;
+        return new GameSceneParts(root, board, touchArea, hud, popins, menu);
     }
 
     private static void WirePopinButtons(GamePopins popins)
