@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private readonly TimeProvider _time = TimeProvider.System;
     private readonly PosixSignalRegistration? _sigterm;
+    private readonly IClipboard? _previousClipboard;
     private readonly int _threadId;
     private readonly PauseTracker _pause = new();
     private WindowPlacement? _savedPlacement;
@@ -88,6 +89,8 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         TextMetrics.Measurer = Renderer;
+        _previousClipboard = Clipboard.Backend;
+        Clipboard.Backend = new RaylibClipboard();
 
         Console.CancelKeyPress += OnCancelKeyPress;
         if (!OperatingSystem.IsWindows())
@@ -270,6 +273,7 @@ public sealed class WindowHost : IDisposable
         SavePlacement();
         Engine.Dispose();
         if (TextMetrics.Measurer == Renderer) TextMetrics.Measurer = ApproximateTextMeasurer.Instance;
+        if (Clipboard.Backend is RaylibClipboard) Clipboard.Backend = _previousClipboard ?? new MemoryClipboard();
         Renderer.Dispose();
         Audio.Dispose();
         RL.CloseWindow();

@@ -62,10 +62,11 @@ public static class Program
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
-            host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
+            if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
+            else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
-            if (DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
+            if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
             var script = new ScriptedRun(host.Engine, options);
             host.Run(script.BeforeFrame);
         }

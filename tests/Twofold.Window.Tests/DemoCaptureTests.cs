@@ -22,7 +22,7 @@ public sealed class DemoCaptureTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("demo.png");
-        AppResult result = AppProcess.Run(["--data-dir", temp.Path, "--window", $"{WIDTH}x{HEIGHT}", "--frames", "10", "--screenshot", shot]);
+        AppResult result = AppProcess.Run(["--demo", "--data-dir", temp.Path, "--window", $"{WIDTH}x{HEIGHT}", "--frames", "10", "--screenshot", shot]);
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage png = PngImage.Load(shot);
         Assert.Equal((WIDTH, HEIGHT), (png.Width, png.Height));

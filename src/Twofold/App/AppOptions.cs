@@ -12,7 +12,7 @@ public sealed class AppOptions
 {
     public const string USAGE =
         "Usage: Twofold [--data-dir DIR] [--window WIDTHxHEIGHT] [--platform android|ios|desktop] [--safe-area X,Y,W,H]\n" +
-        "               [--developer] [--signed-out] [--house-cross-promo] [--frames N] [--screenshot PATH]\n" +
+        "               [--developer] [--signed-out] [--house-cross-promo] [--frames N] [--screenshot PATH] [--demo]\n" +
         "  --data-dir DIR        keep settings, saves and cache under DIR instead of the user's folders\n" +
         "  --window WxH          open the window at this size (logical units) instead of the remembered one\n" +
         "  --platform NAME       lay out the storage folders as that phone does\n" +
@@ -21,7 +21,8 @@ public sealed class AppOptions
         "  --signed-out          start with the games service signed out\n" +
         "  --house-cross-promo   show the house card at launch\n" +
         "  --frames N            quit by itself after N frames\n" +
-        "  --screenshot PATH     save a PNG of frame N (of --frames, else of frame 60) to PATH";
+        "  --screenshot PATH     save a PNG of frame N (of --frames, else of frame 60) to PATH\n" +
+        "  --demo                show the demonstration scene instead of the game";
 
     /// <summary>The frame a screenshot is taken at when no frame count is given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAME = 60;
@@ -31,6 +32,9 @@ public sealed class AppOptions
     public EngineOptions Engine { get; }
     public int? Frames { get; private init; }
     public string? ScreenshotPath { get; private init; }
+
+    /// <summary>The demonstration scene runs in place of the game.</summary>
+    public bool Demo { get; private init; }
 
     public int ScreenshotFrame => Frames ?? DEFAULT_SCREENSHOT_FRAME;
 
@@ -45,6 +49,7 @@ public sealed class AppOptions
         if (!engine.IsValid) throw new ArgumentException(string.Join(" ", engine.Errors));
         string? screenshot = null;
         int? frames = null;
+        bool demo = false;
         IReadOnlyList<string> rest = engine.GameArguments;
         for (int i = 0; i < rest.Count; i++)
         {
@@ -66,6 +71,7 @@ public sealed class AppOptions
             switch (arg)
             {
                 case "--screenshot": screenshot = Value(); break;
+                case "--demo": demo = true; break;
                 case "--frames":
                     string n = Value();
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
@@ -77,6 +83,6 @@ public sealed class AppOptions
                 default: throw new ArgumentException($"Unknown switch '{arg}'.");
             }
         }
-        return new AppOptions(engine) { ScreenshotPath = screenshot, Frames = frames };
+        return new AppOptions(engine) { ScreenshotPath = screenshot, Frames = frames, Demo = demo };
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Twofold.Engine.Diagnostics;
+using Twofold.Game.Services.Ads;
 using Twofold.Platform.Analytics;
 using Twofold.Toolkit.Singletons;
 
@@ -21,6 +22,7 @@ public sealed class AnalyticsEventsManager : SelfRegisteringManager<AnalyticsEve
     public int GamesNeededForRatingPopup = 5;
 
     private IAnalyticsService? _service;
+    private bool _ownsDesignEventSink;
 
     /// <summary>The analytics service; the local one in the data folder unless the scene sets another.</summary>
     public IAnalyticsService Service
@@ -29,7 +31,21 @@ public sealed class AnalyticsEventsManager : SelfRegisteringManager<AnalyticsEve
         set => _service = value;
     }
 
-    protected override void Awake() => InitSingleton();
+    private static readonly Action<string> _designEventSink = name => Instance?.ShootDesignEvent(name);
+
+    /// <summary>Becomes the one instance and, unless something else already listens, receives the ads manager's design events.</summary>
+    protected override void Awake()
+    {
+        if (!InitSingleton() || DesignEvents.Sink != null) return;
+        DesignEvents.Sink = _designEventSink;
+        _ownsDesignEventSink = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_ownsDesignEventSink && ReferenceEquals(DesignEvents.Sink, _designEventSink)) DesignEvents.Sink = null;
+        base.OnDestroy();
+    }
 
     /// <summary>Starts the service, then polls every frame until remote configuration is ready.</summary>
     public void Init()
