@@ -28,6 +28,16 @@ public sealed class AppProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (InterruptIgnored())
+        {
+            // A job started in the background of a non-interactive shell ignores SIGINT, and children inherit
+            // that, so Ctrl+C would never reach the app: restore the default disposition, then run the app in
+            // the same process.
+            info.FileName = "python3";
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add("import os, signal, sys; signal.signal(signal.SIGINT, signal.SIG_DFL); os.execvp(sys.argv[1], sys.argv[1:])");
+            info.ArgumentList.Add(DotnetHost());
+        }
         info.ArgumentList.Add(app);
         foreach (string a in args) info.ArgumentList.Add(a);
         if (environment != null)
@@ -46,6 +56,20 @@ public sealed class AppProcess : IDisposable
     }
 
     public int Id => _process.Id;
+
+    /// <summary>Whether this process ignores SIGINT (the SigIgn mask of /proc/self/status).</summary>
+    private static bool InterruptIgnored()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+                    return (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (SIGINT - 1))) != 0;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return false;
+    }
 
     public string StandardError
     {
