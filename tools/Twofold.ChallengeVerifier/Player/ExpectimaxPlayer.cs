@@ -1,0 +1,165 @@
+using Twofold.Engine.Mathematics;
+using Twofold.Game.Challenges;
+
+namespace Twofold.ChallengeVerifier.Player;
+
+/// <summary>
+/// The automatic challenge player: an expectimax search over its own moves and the board's new tile (every
+/// free cell, 2 nine times in ten and 4 otherwise), judged at the leaves by the line scores and the goals'
+/// progress. A line of play that meets every goal wins outright; one that leaves no move loses.
+/// </summary>
+/// <remarks>
+/// It ignores the moves left, so a game plays the same whatever the limit: the verifier can then read every
+/// limit's win rate from one set of games. One instance per thread; the line scores are shared.
+/// </remarks>
+internal sealed class ExpectimaxPlayer
+{
+    private const double WIN = 1e7;
+    private const double LOSS = -1e7;
+    private const int MAX_GOALS = 4;
+    private const int NEED_BITS = 8;
+
+    private static readonly Lazy<LineScores> _defaultLines = new(() => new LineScores(HeuristicWeights.Default));
+
+    private readonly HeuristicWeights _weights;
+    private readonly LineScores _lines;
+    private readonly int _depth;
+    private readonly int _deepSearchBelowEmpty;
+
+    private readonly int[] _goalCodes = new int[MAX_GOALS];
+    private readonly double[] _goalWeights = new double[MAX_GOALS];
+    private int _goalCount;
+
+    /// <param name="depth">Moves of the player looked ahead, each followed by the new tile's draw (2 or 3).</param>
+    /// <param name="deepSearchBelowEmpty">
+    /// The full depth is searched only when fewer cells than this are free; on an open board, where one move
+    /// less changes little, the search stops a move earlier.
+    /// </param>
+    public ExpectimaxPlayer(int depth = 3, int deepSearchBelowEmpty = 8, HeuristicWeights? weights = null)
+    {
+        if (depth < 1) throw new ArgumentOutOfRangeException(nameof(depth));
+        _depth = depth;
+        _deepSearchBelowEmpty = deepSearchBelowEmpty;
+        _weights = weights ?? HeuristicWeights.Default;
+        _lines = weights == null ? _defaultLines.Value : new LineScores(weights);
+    }
+
+    /// <summary>The best move for the board and the goals' progress, or none when no move changes the board.</summary>
+    public CellPosition? ChooseMove(int[,] cells, IReadOnlyList<ChallengeObjective> objectives)
+    {
+        ulong board = PackedBoard.FromCells(cells);
+        uint needs = SetGoals(objectives);
+        int depth = PackedBoard.CountEmpty(board) < _deepSearchBelowEmpty ? _depth : Math.Max(1, _depth - 1);
+
+        int bestMove = -1;
+        double best = double.NegativeInfinity;
+        for (int move = 0; move < 4; move++)
+        {
+            double value = AfterMove(board, needs, move, depth);
+            if (double.IsNaN(value)) continue;
+            if (value > best)
+            {
+                best = value;
+                bestMove = move;
+            }
+        }
+        return bestMove < 0 ? null : PackedBoard.Direction(bestMove);
+    }
+
+    /// <summary>The value of one move at <paramref name="depth"/>; NaN when the move changes nothing.</summary>
+    private double AfterMove(ulong board, uint needs, int move, int depth)
+    {
+        ulong moved = PackedBoard.Move(board, move, out uint merges);
+        if (moved == board) return double.NaN;
+        uint left = Count(needs, merges);
+        if (left == 0) return WIN + depth;
+        return depth <= 1 ? Judge(moved, left) : NewTile(moved, left, depth - 1);
+    }
+
+    private double BestMove(ulong board, uint needs, int depth)
+    {
+        double best = double.NegativeInfinity;
+        for (int move = 0; move < 4; move++)
+        {
+            double value = AfterMove(board, needs, move, depth);
+            if (value > best) best = value;
+        }
+        return double.IsNegativeInfinity(best) ? LOSS : best;
+    }
+
+    /// <summary>The mean over the new tile's cells and values (after a move a cell is always free).</summary>
+    private double NewTile(ulong board, uint needs, int depth)
+    {
+        double sum = 0;
+        int cells = 0;
+        for (int i = 0; i < 16; i++)
+        {
+            if (PackedBoard.Code(board, i) != CellCodes.EMPTY) continue;
+            ulong two = board | (1UL << (4 * i));
+            ulong four = board | (2UL << (4 * i));
+            sum += 0.9 * BestMove(two, needs, depth) + 0.1 * BestMove(four, needs, depth);
+            cells++;
+        }
+        return sum / cells;
+    }
+
+    private double Judge(ulong board, uint needs)
+    {
+        double value = _lines.Board(board);
+        for (int g = 0; g < _goalCount; g++)
+        {
+            int need = (int)(needs >> (NEED_BITS * g)) & 0xFF;
+            if (need == 0) continue;
+            double weight = _goalWeights[g];
+            value -= _weights.GoalMerge * weight * need;
+            int half = _goalCodes[g] - 1;
+            if (half >= 1) value += _weights.GoalHalf * weight * Math.Min(CountCode(board, half), 2 * need);
+        }
+        return value;
+    }
+
+    /// <summary>The needs after the merges of one move: each formed tile counts for every goal of its value.</summary>
+    private uint Count(uint needs, uint merges)
+    {
+        for (; merges != 0; merges >>= 4)
+        {
+            int code = (int)(merges & 0xF);
+            if (code == 0) continue;
+            for (int g = 0; g < _goalCount; g++)
+            {
+                int shift = NEED_BITS * g;
+                if (_goalCodes[g] == code && ((needs >> shift) & 0xFF) != 0) needs -= 1u << shift;
+            }
+        }
+        return needs;
+    }
+
+    /// <summary>Takes the goals' codes and weights; returns what each still needs, eight bits a goal.</summary>
+    private uint SetGoals(IReadOnlyList<ChallengeObjective> objectives)
+    {
+        if (objectives.Count > MAX_GOALS) throw new NotSupportedException($"The player follows at most {MAX_GOALS} goals.");
+        _goalCount = objectives.Count;
+        uint needs = 0;
+        for (int g = 0; g < objectives.Count; g++)
+        {
+            ChallengeObjective objective = objectives[g];
+            // A value the packed board cannot form gets code 0, which no merge reports: it stays open.
+            int value = objective.Value;
+            int code = value >= 4 && int.IsPow2(value) && int.Log2(value) <= CellCodes.HIGHEST_POWER ? int.Log2(value) : 0;
+            _goalCodes[g] = code;
+            // Larger tiles are harder to form again, so a merge toward them weighs more.
+            _goalWeights[g] = Math.Max(1, code);
+            int need = Math.Clamp(objective.Goal - objective.Obtained, 0, 0xFF);
+            needs |= (uint)need << (NEED_BITS * g);
+        }
+        return needs;
+    }
+
+    private static int CountCode(ulong board, int code)
+    {
+        int count = 0;
+        for (int i = 0; i < 16; i++)
+            if (PackedBoard.Code(board, i) == code) count++;
+        return count;
+    }
+}
