@@ -11,5 +11,9 @@ public sealed class Texture(string name, byte[] png, int width, int height)
     /// <summary>What the render backend keeps for this image.</summary>
     public object? BackendData { get; set; }
 
+    /// <summary>A texture from PNG bytes with the size read from their header; null when they are not a PNG.</summary>
+    public static Texture? FromPng(string name, byte[] png) =>
+        Content.AssetFormats.TryReadPngSize(png, out int width, out int height) ? new Texture(name, png, width, height) : null;
+
     public override string ToString() => Name;
 }

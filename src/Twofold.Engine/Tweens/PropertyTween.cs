@@ -69,7 +69,9 @@ internal sealed class PropertyTween : TweenCore
             return;
         }
         float steps = LoopType == LoopType.Incremental ? toLoop : 0f;
-        Write(_start + _change * (steps + EasedFraction(toLoop, toTime)));
+        float fraction = steps + EasedFraction(toLoop, toTime);
+        // start + (end − start) × 1 can miss the end by a rounding step; an ended tween lands on its end value.
+        Write(fraction == 1f ? EndValue : _start + _change * fraction);
     }
 
     private Transform Transform => (Transform)Subject!;

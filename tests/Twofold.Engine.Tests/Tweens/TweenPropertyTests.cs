@@ -76,6 +76,25 @@ public sealed class TweenPropertyTests : IDisposable
     }
 
     [Fact]
+    public void A_finished_tween_lands_exactly_on_its_end_value()
+    {
+        // start + (end − start) × 1 misses these by a rounding step in single precision.
+        var canvas = new Entity("canvas", null, isRect: true);
+        var image = new Entity("face", canvas).AddComponent<Image>();
+        image.Color = Color.FromHex("#F37366");
+        Color end = Color.FromHex("#C72C3A");
+        _f.Transform.LocalPosition = new Vector3(0.1f, 0.7f, 0f);
+        var place = new Vector3(-270.3f, 89.7f, 0f);
+
+        image.DoColor(end, 0.25f).SetEase(Ease.Linear);
+        _f.Transform.DoLocalMove(place, 0.18f).SetEase(Ease.OutSine);
+        _f.Run(0.3f, frame: 1f / 60f);
+
+        Assert.Equal(end, image.Color);
+        Assert.Equal(place, _f.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Custom_tweens_of_vectors_and_colours_move_every_channel()
     {
         Vector2 v2 = Vector2.Zero;

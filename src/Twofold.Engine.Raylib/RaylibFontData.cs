@@ -1,0 +1,10 @@
+namespace Twofold.Engine.Raylib;
+
+/// <summary>What the render backend keeps in <see cref="Rendering.Font.BackendData"/>: the loaded raylib face.</summary>
+internal sealed class RaylibFontData(Raylib_cs.Font font, bool owned)
+{
+    public Raylib_cs.Font Font { get; } = font;
+
+    /// <summary>False for raylib's built-in face, which must not be unloaded.</summary>
+    public bool Owned { get; } = owned;
+}

@@ -1,0 +1,243 @@
+using System.Numerics;
+using Raylib_cs;
+using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Rendering;
+using EColor = Twofold.Engine.Mathematics.Color;
+using EFont = Twofold.Engine.Rendering.Font;
+using RlFont = Raylib_cs.Font;
+using RL = Raylib_cs.Raylib;
+using Texture = Twofold.Engine.Rendering.Texture;
+
+namespace Twofold.Engine.Raylib;
+
+/// <summary>
+/// Draws the engine's draw list with raylib. Engine coordinates have the origin at the bottom left and turn
+/// counter-clockwise; raylib's have it at the top left and turn clockwise on screen, so y is flipped against
+/// the screen height and angles change sign. Textures and faces upload on first use and stay cached in the
+/// engine objects' backend data. A frame that changes nothing allocates no managed memory.
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    /// <summary>Faces are rasterised once at this size and scaled down through mipmaps.</summary>
+    public const int FONT_LOAD_SIZE = 96;
+
+    private const float TEXT_SPACING = 0f;
+
+    private readonly Utf8Buffer _utf8 = new();
+    private readonly List<EFont> _fonts = new();
+    private readonly List<Texture> _textures = new();
+    private RaylibFontData? _builtInFont;
+    private float _screenHeight;
+    private int _clipDepth;
+
+    public void Render(DrawList list, EColor clearColor)
+    {
+        _screenHeight = RL.GetScreenHeight();
+        _clipDepth = 0;
+        RL.BeginDrawing();
+        RL.ClearBackground(RaylibConvert.ToRaylib(clearColor));
+        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly DrawCommand c = ref commands[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Rectangle: DrawRectangle(in c); break;
+                case DrawKind.Sprite: DrawSprite(in c); break;
+                case DrawKind.Text: DrawText(in c); break;
+                case DrawKind.PushClip:
+                    _clipDepth++;
+                    BeginClip(c.Clip);
+                    break;
+                case DrawKind.PopClip:
+                    if (_clipDepth == 0) break;
+                    // The pop carries the enclosing clip, already intersected by the engine.
+                    if (--_clipDepth > 0) BeginClip(c.Clip);
+                    else RL.EndScissorMode();
+                    break;
+            }
+        }
+        if (_clipDepth > 0) RL.EndScissorMode();
+    }
+
+    private void BeginClip(Mathematics.Rect clip)
+    {
+        int x0 = (int)MathF.Round(clip.X), x1 = (int)MathF.Round(clip.XMax);
+        int top = (int)MathF.Round(_screenHeight - clip.YMax), bottom = (int)MathF.Round(_screenHeight - clip.Y);
+        RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+    }
+
+    private Vector2 ToRaylib(Vector2 engine) => new(engine.X, _screenHeight - engine.Y);
+
+    private void DrawRectangle(in DrawCommand c)
+    {
+        if (c.Color.A <= 0f || c.Size.X <= 0f || c.Size.Y <= 0f) return;
+        Raylib_cs.Color color = RaylibConvert.ToRaylib(c.Color);
+        Vector2 center = ToRaylib(c.Center);
+        float shortSide = MathF.Min(c.Size.X, c.Size.Y);
+        if (c.CornerRadius <= 0f || shortSide <= 0f)
+        {
+            var box = new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y);
+            RL.DrawRectanglePro(box, c.Size / 2f, -c.Rotation, color);
+            return;
+        }
+        // raylib's roundness is the corner radius over half the shorter side; 0 segments lets it pick smooth corners.
+        float roundness = MathF.Min(1f, 2f * c.CornerRadius / shortSide);
+        if (c.Rotation == 0f)
+        {
+            var box = new Rectangle(center.X - c.Size.X / 2f, center.Y - c.Size.Y / 2f, c.Size.X, c.Size.Y);
+            RL.DrawRectangleRounded(box, roundness, 0, color);
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(center.X, center.Y, 0f);
+        Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
+        RL.DrawRectangleRounded(new Rectangle(-c.Size.X / 2f, -c.Size.Y / 2f, c.Size.X, c.Size.Y), roundness, 0, color);
+        Rlgl.PopMatrix();
+    }
+
+    private void DrawSprite(in DrawCommand c)
+    {
+        if (c.Sprite == null || c.Color.A <= 0f) return;
+        RaylibTextureData data = TextureOf(c.Sprite.Texture);
+        if (!data.Valid) return;
+        Mathematics.Rect region = c.Sprite.Region;
+        // Sprite regions count rows from the bottom of the image; raylib's from the top.
+        var source = new Rectangle(region.X, c.Sprite.Texture.Height - region.YMax, region.Width, region.Height);
+        Vector2 center = ToRaylib(c.Center);
+        var dest = new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y);
+        RL.DrawTexturePro(data.Texture, source, dest, c.Size / 2f, -c.Rotation, RaylibConvert.ToRaylib(c.Color));
+    }
+
+    private void DrawText(in DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0f || c.FontSize <= 0f) return;
+        RlFont font = FontOf(c.Font).Font;
+        Raylib_cs.Color color = RaylibConvert.ToRaylib(c.Color);
+        byte[] utf8 = _utf8.Encode(c.Text);
+        fixed (byte* p = utf8)
+        {
+            Vector2 center = ToRaylib(c.Center);
+            if (c.Rotation == 0f)
+            {
+                var topLeft = new Vector2(center.X - c.Size.X / 2f, center.Y - c.Size.Y / 2f);
+                RL.DrawTextEx(font, (sbyte*)p, topLeft, c.FontSize, TEXT_SPACING, color);
+            }
+            else
+            {
+                RL.DrawTextPro(font, (sbyte*)p, center, c.Size / 2f, -c.Rotation, c.FontSize, TEXT_SPACING, color);
+            }
+        }
+    }
+
+    public Vector2 Measure(ReadOnlySpan<char> text, EFont? font, float fontSize)
+    {
+        if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize);
+        RlFont face = FontOf(font ?? EFont.Default).Font;
+        byte[] utf8 = _utf8.Encode(text);
+        fixed (byte* p = utf8)
+        {
+            Vector2 size = RL.MeasureTextEx(face, (sbyte*)p, fontSize, TEXT_SPACING);
+            return new Vector2(size.X, fontSize);
+        }
+    }
+
+    public void CaptureScreen(string path)
+    {
+        // Finish the batched drawing, then read the back buffer at its pixel size (not the logical size).
+        Rlgl.DrawRenderBatchActive();
+        int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
+        var image = new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        try
+        {
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (!RL.ExportImage(image, path)) throw new IOException($"Could not write the screen capture '{path}'.");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    public void Present() => RL.EndDrawing();
+
+    private RaylibFontData FontOf(EFont? font)
+    {
+        if (font == null) return BuiltInFont();
+        if (font.BackendData is RaylibFontData cached) return cached;
+        RaylibFontData data = LoadFont(font);
+        font.BackendData = data;
+        _fonts.Add(font);
+        return data;
+    }
+
+    private RaylibFontData BuiltInFont() => _builtInFont ??= new RaylibFontData(RL.GetFontDefault(), owned: false);
+
+    private RaylibFontData LoadFont(EFont font)
+    {
+        int[] codepoints = GlyphSet.Codepoints;
+        // The file type needs its leading dot, or raylib silently hands back its built-in face.
+        RlFont face = RL.LoadFontFromMemory(".ttf", font.Data, FONT_LOAD_SIZE, codepoints, codepoints.Length);
+        if (!RL.IsFontValid(face) || face.Texture.Id == BuiltInFont().Font.Texture.Id)
+        {
+            Log.Warning($"Font '{font.Name}' could not be loaded; texts in it use the built-in face.");
+            return BuiltInFont();
+        }
+        // Mipmaps with trilinear filtering keep glyphs smooth when drawn far below the load size.
+        RL.GenTextureMipmaps(&face.Texture);
+        RL.SetTextureFilter(face.Texture, TextureFilter.Trilinear);
+        return new RaylibFontData(face, owned: true);
+    }
+
+    private RaylibTextureData TextureOf(Texture texture)
+    {
+        if (texture.BackendData is RaylibTextureData cached) return cached;
+        Image image = RL.LoadImageFromMemory(".png", texture.Png);
+        RaylibTextureData data;
+        if (!RL.IsImageValid(image))
+        {
+            Log.Warning($"Texture '{texture.Name}' is not a readable PNG; sprites using it draw nothing.");
+            data = new RaylibTextureData(default, valid: false);
+        }
+        else
+        {
+            Texture2D uploaded = RL.LoadTextureFromImage(image);
+            RL.UnloadImage(image);
+            RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            data = new RaylibTextureData(uploaded, RL.IsTextureValid(uploaded));
+        }
+        texture.BackendData = data;
+        _textures.Add(texture);
+        return data;
+    }
+
+    /// <summary>
+    /// Releases every uploaded texture and face and forgets them in the engine objects, so a later window
+    /// (a new graphics context) uploads them again; call before the window closes.
+    /// </summary>
+    public void Dispose()
+    {
+        foreach (Texture t in _textures)
+        {
+            if (t.BackendData is RaylibTextureData { Valid: true } data) RL.UnloadTexture(data.Texture);
+            t.BackendData = null;
+        }
+        _textures.Clear();
+        foreach (EFont f in _fonts)
+        {
+            if (f.BackendData is RaylibFontData { Owned: true } data) RL.UnloadFont(data.Font);
+            f.BackendData = null;
+        }
+        _fonts.Clear();
+        _builtInFont = null;
+    }
+}

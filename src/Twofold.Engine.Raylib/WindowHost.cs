@@ -1,0 +1,281 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Platform;
+using Twofold.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
+
+namespace Twofold.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a native window: opens it (resizable, high-DPI aware, vsync, 4× multisampling), steps one
+/// engine frame per displayed frame on the thread that made it, and turns window events into the engine's
+/// application notifications.
+/// </summary>
+/// <remarks>
+/// Pause: minimizing the window and losing the focus pause the game, as <see cref="PauseTracker"/> tells.
+/// Quit: closing the window, Ctrl+C and SIGTERM all ask the engine to quit; the next frame delivers the quit
+/// notifications so the game can save, and the loop ends after it. A second Ctrl+C ends the process at once.
+/// All raylib calls happen on the thread that created the host.
+/// </remarks>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>Frames per second while minimized: nothing is seen, so nothing needs drawing fast.</summary>
+    public const int MINIMIZED_FRAME_RATE = 10;
+
+    private const double PLACEMENT_SAVE_DELAY = 0.5;
+    private const double MONITOR_POLL_INTERVAL = 1.0;
+    private const int FALLBACK_REFRESH_RATE = 60;
+
+    private readonly WindowHostOptions _options;
+    private readonly TimeProvider _time = TimeProvider.System;
+    private readonly PosixSignalRegistration? _sigterm;
+    private readonly IClipboard? _previousClipboard;
+    private readonly int _threadId;
+    private readonly PauseTracker _pause = new();
+    private WindowPlacement? _savedPlacement;
+    private WindowPlacement? _placement;
+    private long _lastFrame;
+    private long _lastMonitorPoll;
+    private long _resizedAt;
+    private bool _placementDirty;
+    private bool _firstFrame = true;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _disposed;
+
+    /// <summary>Opens the window and starts an engine drawing into it.</summary>
+    /// <exception cref="InvalidOperationException">There is no display to open a window on, or it could not be opened.</exception>
+    public WindowHost(WindowHostOptions options)
+    {
+        _options = options;
+        string? missing = FindMissingDisplay();
+        if (missing != null) throw new InvalidOperationException(missing);
+
+        _savedPlacement = options.PlacementFile != null ? WindowPlacement.Load(options.PlacementFile) : null;
+        (int width, int height) = options.Size ?? (_savedPlacement != null
+            ? (_savedPlacement.Width, _savedPlacement.Height)
+            : (options.DefaultWidth, options.DefaultHeight));
+        width = Math.Clamp(width, WindowPlacement.MIN_SIZE, WindowPlacement.MAX_SIZE);
+        height = Math.Clamp(height, WindowPlacement.MIN_SIZE, WindowPlacement.MAX_SIZE);
+
+        // raylib's own notes go to standard output; only its errors are worth a player's console.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        // AlwaysRunWindow keeps the loop going while minimized, or raylib would block in EndDrawing and the
+        // game would never hear of the minimize.
+        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, options.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        _threadId = Environment.CurrentManagedThreadId;
+        // Escape belongs to the game (it opens the menu); raylib would close the window on it.
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(WindowPlacement.MIN_SIZE, WindowPlacement.MIN_SIZE);
+        PlaceWindow(options.Size == null && _savedPlacement == null);
+
+        Renderer = new RaylibRenderBackend();
+        Input = new RaylibInputBackend();
+        Audio = new RaylibAudioBackend();
+        try
+        {
+            Engine = new EngineRuntime(Renderer, Input, Audio, _time);
+        }
+        catch
+        {
+            Audio.Dispose();
+            RL.CloseWindow();
+            throw;
+        }
+        TextMetrics.Measurer = Renderer;
+        _previousClipboard = Clipboard.Backend;
+        Clipboard.Backend = new RaylibClipboard();
+
+        Console.CancelKeyPress += OnCancelKeyPress;
+        if (!OperatingSystem.IsWindows())
+            _sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx =>
+            {
+                ctx.Cancel = true;
+                Engine.RequestQuit();
+            });
+
+        ReadMonitor();
+        ReadWindow();
+        _placement = CurrentPlacement();
+        Log.Info($"Window opened at {RL.GetScreenWidth()} x {RL.GetScreenHeight()}, {Engine.Screen.Dpi:0} dpi, {Engine.Screen.RefreshRate} Hz.");
+    }
+
+    public EngineRuntime Engine { get; }
+    public RaylibRenderBackend Renderer { get; }
+    public RaylibInputBackend Input { get; }
+    public RaylibAudioBackend Audio { get; }
+
+    /// <summary>
+    /// Why no window can be opened here, or null when a display is available. Opening a window without one
+    /// crashes in native code, beyond any exception handler, so this is checked first.
+    /// </summary>
+    public static string? FindMissingDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        return "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set. Twofold needs a graphical session " +
+               "(or a virtual one such as xvfb-run) to open its window.";
+    }
+
+    /// <summary>Runs frames until the engine has quit; <paramref name="beforeFrame"/> runs ahead of each one.</summary>
+    public void Run(Action? beforeFrame = null)
+    {
+        while (!Engine.HasQuit)
+        {
+            beforeFrame?.Invoke();
+            RunFrame();
+        }
+    }
+
+    /// <summary>Reads the window's events, then runs one engine frame of the real time since the last.</summary>
+    public void RunFrame()
+    {
+        if (Environment.CurrentManagedThreadId != _threadId)
+            throw new InvalidOperationException("The window host runs on the thread that created it.");
+        long now = _time.GetTimestamp();
+        // The first frame has no previous one to measure from: it counts as one nominal frame.
+        float delta = _firstFrame ? 1f / FALLBACK_REFRESH_RATE : (float)_time.GetElapsedTime(_lastFrame, now).TotalSeconds;
+        _firstFrame = false;
+        _lastFrame = now;
+
+        if (RL.WindowShouldClose()) Engine.RequestQuit();
+        ReadPause();
+        ReadWindow();
+        if (_time.GetElapsedTime(_lastMonitorPoll, now).TotalSeconds >= MONITOR_POLL_INTERVAL) ReadMonitor();
+        SavePlacementWhenSettled(now);
+        ApplyFrameRate();
+        Engine.RunFrame(delta);
+    }
+
+    private void ReadPause()
+    {
+        if (_pause.Update(RL.IsWindowMinimized(), RL.IsWindowFocused())) Engine.NotifyPause(_pause.Paused);
+    }
+
+    private void ReadWindow()
+    {
+        ScreenInfo screen = Engine.Screen;
+        screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        if (RL.IsWindowResized())
+        {
+            _placementDirty = true;
+            _resizedAt = _time.GetTimestamp();
+            ReadMonitor();
+        }
+    }
+
+    // Monitor queries reach the display server, so they are read once a second and on resize, not every frame.
+    private void ReadMonitor()
+    {
+        _lastMonitorPoll = _time.GetTimestamp();
+        ScreenInfo screen = Engine.Screen;
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        if (mw > 0 && mh > 0) screen.MonitorResolution = new Vector2(mw, mh);
+        int refresh = RL.GetMonitorRefreshRate(monitor);
+        screen.RefreshRate = refresh > 0 ? refresh : FALLBACK_REFRESH_RATE;
+        float scale = RL.GetWindowScaleDPI().X;
+        screen.Dpi = (scale > 0f ? scale : 1f) * 96f;
+        if (!RL.IsWindowMinimized() && !RL.IsWindowMaximized() && _placement != null)
+        {
+            // Moves raise no event: notice them here, allocating only when something changed.
+            Vector2 position = RL.GetWindowPosition();
+            int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+            if (_placement.Width != w || _placement.Height != h || _placement.X != (int)position.X || _placement.Y != (int)position.Y)
+                _placement = new WindowPlacement(w, h, (int)position.X, (int)position.Y);
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = Engine.Clock.TargetFrameRate;
+        if (target < 0) target = 0;
+        if (_pause.Paused && RL.IsWindowMinimized()) target = target == 0 ? MINIMIZED_FRAME_RATE : Math.Min(target, MINIMIZED_FRAME_RATE);
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        RL.SetTargetFPS(target);
+    }
+
+    private WindowPlacement CurrentPlacement()
+    {
+        Vector2 position = RL.GetWindowPosition();
+        return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)position.X, (int)position.Y);
+    }
+
+    private void SavePlacementWhenSettled(long now)
+    {
+        if (!_placementDirty || _time.GetElapsedTime(_resizedAt, now).TotalSeconds < PLACEMENT_SAVE_DELAY) return;
+        _placementDirty = false;
+        if (RL.IsWindowMinimized()) return;
+        _placement = CurrentPlacement();
+        SavePlacement();
+    }
+
+    private void SavePlacement()
+    {
+        if (_options.PlacementFile == null || _placement == null || !_placement.IsPlausible) return;
+        if (_placement == _savedPlacement) return;
+        _placement.Save(_options.PlacementFile);
+        _savedPlacement = _placement;
+    }
+
+    /// <summary>Restores the remembered position when it is on a monitor; a first run fits the default size to the monitor.</summary>
+    private void PlaceWindow(bool fitDefault)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mh = RL.GetMonitorHeight(monitor), mw = RL.GetMonitorWidth(monitor);
+        if (fitDefault && mh > 0 && mw > 0)
+        {
+            // Keep the default window clear of task bars and title bars on small screens.
+            float fit = MathF.Min(1f, MathF.Min(0.85f * mh / _options.DefaultHeight, 0.85f * mw / _options.DefaultWidth));
+            if (fit < 1f) RL.SetWindowSize((int)(_options.DefaultWidth * fit), (int)(_options.DefaultHeight * fit));
+            return;
+        }
+        if (_savedPlacement == null) return;
+        int count = RL.GetMonitorCount();
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 origin = RL.GetMonitorPosition(i);
+            int w = RL.GetMonitorWidth(i), h = RL.GetMonitorHeight(i);
+            if (_savedPlacement.X >= origin.X && _savedPlacement.Y >= origin.Y &&
+                _savedPlacement.X < origin.X + w - 50 && _savedPlacement.Y < origin.Y + h - 50)
+            {
+                RL.SetWindowPosition(_savedPlacement.X, _savedPlacement.Y);
+                return;
+            }
+        }
+    }
+
+    private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
+    {
+        // The first Ctrl+C lets the game save and close; a second one, if the game hangs, ends it.
+        if (Engine.QuitRequested) return;
+        e.Cancel = true;
+        Engine.RequestQuit();
+    }
+
+    /// <summary>Delivers quit if it has not happened, remembers the placement, then closes audio and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Console.CancelKeyPress -= OnCancelKeyPress;
+        _sigterm?.Dispose();
+        if (!Engine.HasQuit) Engine.Quit();
+        if (!RL.IsWindowMinimized() && !RL.IsWindowMaximized()) _placement = CurrentPlacement();
+        SavePlacement();
+        Engine.Dispose();
+        if (TextMetrics.Measurer == Renderer) TextMetrics.Measurer = ApproximateTextMeasurer.Instance;
+        if (Clipboard.Backend is RaylibClipboard) Clipboard.Backend = _previousClipboard ?? new MemoryClipboard();
+        Renderer.Dispose();
+        Audio.Dispose();
+        RL.CloseWindow();
+    }
+}

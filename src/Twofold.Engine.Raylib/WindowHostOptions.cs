@@ -1,0 +1,22 @@
+namespace Twofold.Engine.Raylib;
+
+/// <summary>How the window host opens its window.</summary>
+public sealed class WindowHostOptions
+{
+    public string Title { get; init; } = "Twofold";
+
+    /// <summary>The size to open at (logical units); null uses the remembered size, else <see cref="DefaultWidth"/> × <see cref="DefaultHeight"/>.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    public int DefaultWidth { get; init; } = 504;
+    public int DefaultHeight { get; init; } = 896;
+
+    /// <summary>Where the window's size and position are remembered; null remembers nothing.</summary>
+    public string? PlacementFile { get; init; }
+
+    /// <summary>Lets the display pace the frames; off for measuring.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Opens the window without showing it (it still draws under a virtual display).</summary>
+    public bool Hidden { get; init; }
+}

@@ -1,0 +1,58 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Events;
+using Twofold.Engine.Input;
+using Twofold.Engine.Mathematics;
+using Twofold.Game.Popins;
+using Twofold.Game.UI;
+
+namespace Twofold.Game.Flow;
+
+/// <summary>
+/// The keyboard's way into the game: the arrow keys and W, A, S, D move the board through the game manager's
+/// <see cref="GameManager.HandleSwipe"/>, under the same input rule as a stroke; Escape opens the pause menu
+/// during play and resumes from it (or from the win screen).
+/// </summary>
+/// <remarks>
+/// Keys wait while a text field has the focus, during start-up, and while a popin is on its way in, when a
+/// second Escape would race the opening.
+/// </remarks>
+public sealed class KeyboardInput : Component
+{
+    protected override void Update()
+    {
+        if (EventSystem.Focused != null) return;
+        GameManager? manager = GameManager.Instance;
+        if (manager == null || manager.Initializing) return;
+        UIManager? ui = UIManager.Instance;
+        if (ui != null && ui.IsTapBlocked) return;
+
+        IReadOnlyList<Key> keys = Input.KeysDown;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            Key key = keys[i];
+            if (key == Key.Escape)
+            {
+                OnEscape(manager, ui);
+                // What Escape opened or closed decides what the next keys do, from the next frame on.
+                return;
+            }
+            if (DirectionOf(key) is CellPosition direction) manager.HandleSwipe(direction);
+        }
+    }
+
+    /// <summary>The direction a key moves the board in, or none.</summary>
+    public static CellPosition? DirectionOf(Key key) => key switch
+    {
+        Key.Up or Key.W => CellPosition.Up,
+        Key.Down or Key.S => CellPosition.Down,
+        Key.Left or Key.A => CellPosition.Left,
+        Key.Right or Key.D => CellPosition.Right,
+        _ => null,
+    };
+
+    private static void OnEscape(GameManager manager, UIManager? ui)
+    {
+        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN))) manager.Resume();
+        else if (manager.GameInputEnabled) manager.Menu();
+    }
+}

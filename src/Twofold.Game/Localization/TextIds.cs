@@ -1,0 +1,96 @@
+namespace Twofold.Game.Localization;
+
+/// <summary>
+/// The ids of the localized texts: those the code asks for, and those the screens show. Every language file holds
+/// every one of them.
+/// </summary>
+public static class TextIds
+{
+    // Asked for by the code.
+    public const string BEST = "best";
+    public const string SCORE = "score";
+    public const string CHALLENGE = "challenge";
+    public const string OBJECTIVE_CHALLENGE = "objetifchallenge";
+    public const string HIGHSCORE_SHARE_BEFORE = "hightscoretext";
+    public const string HIGHSCORE_SHARE_AFTER = "hightscoretext2";
+    public const string CHALLENGE_SHARE_BEFORE = "challengeshare1";
+    public const string CHALLENGE_SHARE_AFTER = "challengeshare2";
+    public const string YOU_WIN = "youwin";
+
+    // Heads-up displays.
+    public const string MENU = "menu";
+    public const string MOVES_LEFT = "movesleft";
+    public const string LEVEL = "level";
+    public const string GOALS = "goals";
+    public const string TIME_LEFT = "timeleft";
+
+    // Pause menus and their buttons.
+    public const string PAUSE = "pause";
+    public const string RESUME = "resume";
+    public const string RESTART = "restart";
+    public const string NEW_GAME = "newgame";
+    public const string SHARE = "share";
+    public const string SOUND = "sound";
+    public const string HOW_TO_PLAY = "howtoplay";
+    public const string LEADERBOARD = "leaderboard";
+    public const string RATE = "rate";
+    public const string MORE_GAMES = "moregames";
+    public const string FOLLOW_US = "followus";
+    public const string PRIVACY = "privacy";
+    public const string CLASSIC = "classic";
+    public const string CHALLENGES = "challenges";
+    public const string VERSUS = "versus";
+    public const string BEST_GAMES = "bestgames";
+    public const string NO_BEST_GAMES = "nobestgames";
+    public const string SWIPE_FOR_MORE = "swipeformore";
+    public const string CHALLENGE_PAUSED = "challengepaused";
+    public const string QUIT_CHALLENGE = "quitchallenge";
+    public const string VERSUS_PAUSED = "versuspaused";
+    public const string LEAVE_VERSUS = "leaveversus";
+
+    // End-of-game screens.
+    public const string GAME_OVER = "gameover";
+    public const string NEW_BEST = "newbest";
+    public const string TRY_AGAIN = "tryagain";
+    public const string WIN_TITLE = "wintitle";
+    public const string WIN_TEXT = "wintext";
+    public const string KEEP_GOING = "keepgoing";
+    public const string CHALLENGE_LOST = "challengelost";
+    public const string CHALLENGE_LOST_TEXT = "challengelosttext";
+    public const string RETRY = "retry";
+    public const string CHALLENGE_WON = "challengewon";
+    public const string CHALLENGE_WON_TEXT = "challengewontext";
+    public const string NEXT_CHALLENGE = "nextchallenge";
+    public const string PLAY_AGAIN = "playagain";
+    public const string VERSUS_RESET = "versusreset";
+    public const string VERSUS_RESET_TEXT = "versusresettext";
+    public const string TAP_TO_CONTINUE = "taptocontinue";
+
+    // Tutorial: a title, one caption per page, the button that closes it.
+    public const string TUTORIAL_TITLE = "tutorialtitle";
+    public const string TUTORIAL_1 = "tutorial1";
+    public const string TUTORIAL_2 = "tutorial2";
+    public const string TUTORIAL_3 = "tutorial3";
+    public const string TUTORIAL_4 = "tutorial4";
+    public const string TUTORIAL_CLOSE = "tutorialclose";
+
+    // Loading and the match search.
+    public const string LOADING = "loading";
+    public const string SEARCHING = "searching";
+
+    // Tips along the banner strip.
+    public const string TIP_1 = "tip1";
+    public const string TIP_2 = "tip2";
+    public const string TIP_3 = "tip3";
+    public const string TIP_4 = "tip4";
+    public const string TIP_5 = "tip5";
+
+    /// <summary>The caption id of tutorial page <paramref name="page"/>, counted from 1 like the tutorial sprites.</summary>
+    public static string TutorialCaption(int page) => "tutorial" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>How many tutorial pages the game shows.</summary>
+    public const int TUTORIAL_PAGES = 4;
+
+    /// <summary>The sprite name of tutorial page <paramref name="page"/>, counted from 1.</summary>
+    public static string TutorialSprite(int page) => "tutorial_" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,48 @@
+using Twofold.Engine.Mathematics;
+using Twofold.Game.Board;
+using Twofold.Game.Flow;
+using Twofold.Game.Save;
+using Twofold.Game.Services.Analytics;
+using Twofold.Game.Services.Publisher;
+
+namespace Twofold.Game.Modes;
+
+/// <summary>
+/// One way of playing the board. The game manager holds exactly one, forwards swipes to it, tells it to
+/// <see cref="Quit"/> before replacing it with a new object, and to <see cref="Suspend"/> when the application
+/// is paused or closed.
+/// </summary>
+public abstract class GameMode
+{
+    /// <summary>The board this mode plays; built by the mode itself when it is created.</summary>
+    protected Grid Grid { get; set; } = null!;
+
+    /// <summary>Builds the board the mode starts with.</summary>
+    protected abstract Grid SetupGrid();
+
+    /// <summary>The mode is left for another one or replaced.</summary>
+    public abstract void Quit();
+
+    /// <summary>The application is paused or closed: the mode writes its running game into the save record.</summary>
+    public abstract void Suspend();
+
+    /// <summary>One of the four directions, from a stroke or a key.</summary>
+    public abstract void ReceiveSwipe(CellPosition direction);
+
+    /// <summary>The text shared with the last screenshot.</summary>
+    public abstract string GetShareMessage();
+
+    /// <summary>
+    /// Offers the rating prompt when the player has played enough games and has not seen it, never in the first
+    /// game after a launch.
+    /// </summary>
+    protected void TryShowReviewPopup()
+    {
+        GameManager? manager = GameManager.Instance;
+        if (manager == null || manager.IsFirstGameOfSession) return;
+        SaveData data = SaveManager.Data;
+        // The threshold is the analytics manager's (remote configuration may change it); without one, no prompt.
+        if (AnalyticsEventsManager.Instance is not { } analytics) return;
+        if (!data.RatingPopupSeen && data.NbGamesPlayed >= analytics.GamesNeededForRatingPopup) AppRating.Instance?.Show();
+    }
+}

@@ -1,0 +1,235 @@
+using Twofold.Engine.Mathematics;
+using Twofold.Game.Board;
+using Twofold.Game.BoardView;
+using Twofold.Game.Flow;
+using Twofold.Game.Save;
+using Twofold.Game.Services.Analytics;
+using Twofold.Game.Services.Social;
+using Twofold.Game.UI;
+
+namespace Twofold.Game.Modes;
+
+/// <summary>
+/// The endless classic game: a score that grows by every merged value, the best score, a celebration when a
+/// 2048 tile is formed (play may go on), game over when the board is full with no merge, the running game kept
+/// on pause and backed up while the player visits another mode, and the best finished games.
+/// </summary>
+public sealed class RegularGame : GameMode
+{
+    public const int GRID_SIZE = 4;
+    public const int START_TILES = 2;
+
+    private const int CELEBRATED_VALUE = 2048;
+    // The tiles above this value already on the board when a 2048 forms; with more than one, no celebration.
+    private const int CELEBRATION_COUNT_ABOVE = 1024;
+    private const string EVENT_START = "Start";
+    private const string EVENT_RESTART = "Restart";
+    private const string EVENT_COMPLETE = "Complete";
+    private const string EVENT_FAIL = "Fail";
+
+    private bool _gameOver;
+
+    /// <summary>
+    /// Builds the board (the backup, else the saved game, else a fresh board), shows it, shows score and best
+    /// score, may offer the rating prompt, and reports the start (or the restart) to analytics.
+    /// </summary>
+    public RegularGame()
+    {
+        Grid = SetupGrid();
+        GridManager.Instance?.Play(Grid);
+        Grid.TilesMerged += OnTilesMerged;
+        Grid.Filled += OnFilled;
+        UIManager.Instance?.UpdateScore(Score);
+        UIManager.Instance?.UpdatBestScore(SaveManager.Data.Highscore);
+        TryShowReviewPopup();
+        bool restarting = GameManager.Instance?.RestartingGame == true;
+        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+    }
+
+    /// <summary>The current game's score.</summary>
+    public int Score { get; private set; }
+
+    /// <summary>Raised by the 2048 celebration.</summary>
+    public event Action? Reached2048;
+
+    /// <summary>Raised at game over.</summary>
+    public event Action? GameOver;
+
+    protected override Grid SetupGrid()
+    {
+        SaveData data = SaveManager.Data;
+        if (data.ShouldResumeBackedUpGame)
+        {
+            List<int>? backup = data.BackedUpTiles;
+            int backedUpScore = data.BackedUpScore;
+            data.BackedUpTiles = null;
+            data.BackedUpScore = 0;
+            data.ShouldResumeBackedUpGame = false;
+            SaveGuard.Save();
+            // A backup without a tile (a damaged record) would give a board that no move can change: skip it.
+            if (HasTile(backup))
+            {
+                Score = backedUpScore;
+                return new Grid(GRID_SIZE, backup);
+            }
+        }
+        if (SaveManager.AreTilesNullOrEmpty())
+        {
+            Score = 0;
+            return new Grid(GRID_SIZE, START_TILES);
+        }
+        Score = data.CurrentScore;
+        return new Grid(GRID_SIZE, data.Tiles);
+    }
+
+    public override void ReceiveSwipe(CellPosition direction) => Grid.Move(direction);
+
+    /// <summary>The player leaves for another mode: the board and score are backed up for the next classic game.</summary>
+    public override void Quit()
+    {
+        BackupCurrentGame();
+        SaveData data = SaveManager.Data;
+        data.CurrentScore = 0;
+        data.NbGamesPlayed += 1;
+        SaveGuard.Save();
+        ReportFinalScore();
+        ClearScreen();
+    }
+
+    /// <summary>The player restarts: the game is recorded among the best games when it holds the best score.</summary>
+    public void QuitWithoutBackup()
+    {
+        // A finished game was recorded at its game over.
+        if (!_gameOver) SaveBestGame();
+        SaveData data = SaveManager.Data;
+        data.ShouldResumeBackedUpGame = false;
+        data.Tiles = null;
+        data.CurrentScore = 0;
+        data.NbGamesPlayed += 1;
+        SaveGuard.Save();
+        ReportFinalScore();
+        ClearScreen();
+    }
+
+    /// <summary>Stores the running game (none once it is over) and writes the record.</summary>
+    public override void Suspend()
+    {
+        SaveData data = SaveManager.Data;
+        if (_gameOver)
+        {
+            data.CurrentScore = 0;
+            data.Tiles = null;
+        }
+        else
+        {
+            data.CurrentScore = Score;
+            data.Tiles = Grid.GetTilesForSaving();
+        }
+        data.ShouldResumeChallenge = false;
+        SaveGuard.Save();
+    }
+
+    public override string GetShareMessage() => LocalizedText.ScoreShareMessage(Score);
+
+    /// <summary>Cheat: empties the cells below <paramref name="value"/> and rebuilds the view from the cells.</summary>
+    public void ClearTilesLowerThanValue(int value)
+    {
+        Grid.RemoveTilesLowerThanValue(value);
+        GridManager.Instance?.Reset();
+        GridManager.Instance?.Play(Grid);
+    }
+
+    /// <summary>Cheat: doubles every tile, rebuilds the view, then scores the highest value as if it had just formed.</summary>
+    public void UpgradeAllTiles()
+    {
+        Grid.UpgradeAllTiles();
+        GridManager.Instance?.Reset();
+        GridManager.Instance?.Play(Grid);
+        OnTilesMerged(default, Grid.GetHighestCellValue());
+    }
+
+    private void OnTilesMerged(CellPosition atPosition, int value)
+    {
+        Score += value;
+        UIManager? ui = UIManager.Instance;
+        ui?.UpdateScore(Score);
+        SaveData data = SaveManager.Data;
+        // Written with the next save; reaching the best exactly counts.
+        if (Score >= data.Highscore)
+        {
+            data.Highscore = Score;
+            ui?.UpdatBestScore(Score);
+        }
+        SocialManager.Instance?.UnlockSquareAchievement(value);
+        // The board does not hold this merge yet, so the count is of the tiles that stood there before it.
+        if (value == CELEBRATED_VALUE && Grid.CountHigherTiles(CELEBRATION_COUNT_ABOVE) <= 1) Celebrate();
+    }
+
+    private void Celebrate()
+    {
+        Reached2048?.Invoke();
+        UIManager.Instance?.LevelComplete();
+        if (GameManager.Instance is { } manager) manager.GameInputEnabled = false;
+        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Complete, EVENT_COMPLETE, Score);
+    }
+
+    private void OnFilled()
+    {
+        SaveData data = SaveManager.Data;
+        UIManager.Instance?.Gameover(Score >= data.Highscore);
+        data.Tiles = null;
+        if (GameManager.Instance is { } manager)
+        {
+            manager.GameInputEnabled = false;
+            manager.IsFirstGameOfSession = false;
+        }
+        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Fail, EVENT_FAIL, Score);
+        SaveBestGame();
+        _gameOver = true;
+        GameOver?.Invoke();
+        // Written now, so the finished game and its best score survive a process that is killed before the
+        // next pause or exit.
+        SaveGuard.Save();
+    }
+
+    private void SaveBestGame()
+    {
+        SaveData data = SaveManager.Data;
+        // The best score follows the score during play, so a game qualifies when it ends holding it (ties too).
+        if (Score == 0 || Score < data.Highscore) return;
+        data.BestGames.Add(new BestGameSaveData(Score, Grid.GetTilesForSaving()));
+        UIManager? ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.ClearBestGameMenu();
+        ui.SetUpBestGameMenu(UIManager.BestGameViewData.FromSaved(data.BestGames));
+    }
+
+    private void BackupCurrentGame()
+    {
+        SaveData data = SaveManager.Data;
+        data.BackedUpTiles = Grid.GetTilesForSaving();
+        data.BackedUpScore = Score;
+        data.ShouldResumeBackedUpGame = true;
+    }
+
+    private void ReportFinalScore()
+    {
+        SocialManager.Instance?.ReportScore(Score);
+        SocialManager.Instance?.IncrementScoreAchievement(Score);
+    }
+
+    private static void ClearScreen()
+    {
+        GridManager.Instance?.Reset();
+        UIManager.Instance?.UpdateScore(0);
+        UIManager.Instance?.ResetUI();
+    }
+
+    private static bool HasTile(List<int>? tiles)
+    {
+        if (tiles == null) return false;
+        foreach (int tile in tiles)
+            if (tile != 0) return true;
+        return false;
+    }
+}

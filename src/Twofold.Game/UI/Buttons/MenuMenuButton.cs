@@ -1,0 +1,14 @@
+using Twofold.Game.Audio;
+using Twofold.Game.UI.Buttons.Links;
+
+namespace Twofold.Game.UI.Buttons;
+
+/// <summary>Opens the pause menu that fits the current game, then plays "move" a second time.</summary>
+public sealed class MenuMenuButton : MenuButton
+{
+    protected override void OnClick()
+    {
+        ScreenLinks.GameManagerFor("open the menu")?.Menu();
+        PlaySound(AudioManager.SFX_MOVE);
+    }
+}

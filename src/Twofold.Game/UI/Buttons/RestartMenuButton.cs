@@ -1,0 +1,9 @@
+using Twofold.Game.UI.Buttons.Links;
+
+namespace Twofold.Game.UI.Buttons;
+
+/// <summary>Starts the current game again.</summary>
+public sealed class RestartMenuButton : MenuButton
+{
+    protected override void OnClick() => ScreenLinks.UIManagerFor("restart")?.OnBtnRestart();
+}

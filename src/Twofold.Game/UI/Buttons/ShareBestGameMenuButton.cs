@@ -1,0 +1,12 @@
+using Twofold.Game.UI.Buttons.Links;
+
+namespace Twofold.Game.UI.Buttons;
+
+/// <summary>Shares a screenshot of its best-game page with a message naming that page's score.</summary>
+public sealed class ShareBestGameMenuButton : MenuButton
+{
+    /// <summary>The score of the page the button is on, set by the page.</summary>
+    public int Score { get; set; }
+
+    protected override void OnClick() => ScreenLinks.GameManagerFor("share a best game")?.ShareBestGame(Score);
+}

@@ -1,0 +1,95 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Diagnostics;
+using Twofold.Engine.UI;
+using Twofold.Game.BoardView;
+
+namespace Twofold.Game.UI.Challenges;
+
+/// <summary>
+/// One challenge on the challenge selection pages: its number on a face in the page colour. Locked it takes no
+/// presses; the next challenge to play takes them in the page colour; a completed one takes them too (it can be
+/// played again) and wears the colours of the 2048 tile. A press starts the challenge, without a sound.
+/// </summary>
+/// <remarks>
+/// Needs a button and an image on its own entity and a text label on it or below it. They are found when the
+/// component wakes, or at the first set-up if that comes first (a button cloned under an inactive page).
+/// </remarks>
+public sealed class ChallengeBtn : Component
+{
+    public const int COMPLETED_TILE = 2048;
+
+    [SerializeField] private bool _locked;
+    private Button? _btn;
+    private Image? _bgImg;
+    private TextLabel? _levelTxt;
+    [SerializeField] private int _level;
+    [SerializeField] private GameColor _baseColor;
+    private bool _bound;
+
+    /// <summary>The challenge may not be played yet.</summary>
+    public bool Locked => _locked;
+
+    protected override void Awake() => Bind();
+
+    /// <summary>Shows <paramref name="level"/> in the page colour <paramref name="color"/>; a press plays that level.</summary>
+    public void SetUp(int level, GameColor color)
+    {
+        Bind();
+        if (_levelTxt != null) _levelTxt.Value = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _level = level;
+        _baseColor = color;
+        SetColor(color);
+    }
+
+    /// <summary>No presses, and back to the page colour.</summary>
+    public void Lock()
+    {
+        Bind();
+        _locked = true;
+        if (_btn != null) _btn.Interactable = false;
+        SetColor(_baseColor);
+    }
+
+    /// <summary>Presses again; the colour stays as it is.</summary>
+    public void Unlock()
+    {
+        Bind();
+        _locked = false;
+        if (_btn != null) _btn.Interactable = true;
+    }
+
+    /// <summary>
+    /// Pressable, in the colours of the 2048 tile: the game manager's entry through the lookup it installs, the
+    /// game's own palette when no game manager runs.
+    /// </summary>
+    public void Complete()
+    {
+        if (_locked) Unlock();
+        SetColor(TileColors.Get(COMPLETED_TILE));
+    }
+
+    private void SetColor(GameColor color)
+    {
+        Bind();
+        if (_bgImg != null) _bgImg.Color = color.color;
+        if (_levelTxt != null) _levelTxt.Color = color.fontColor;
+    }
+
+    private void OnClick()
+    {
+        if (ChallengeGameSeam.PlayChallenge is { } play) play(_level);
+        else Log.Warning($"Challenge button '{Name}': nothing starts challenges yet; level {_level} not started.");
+    }
+
+    private void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        _btn = GetComponent<Button>();
+        _bgImg = GetComponent<Image>();
+        _levelTxt = GetComponentInChildren<TextLabel>(includeInactive: true);
+        if (_btn == null || _bgImg == null || _levelTxt == null)
+            Log.Error($"Challenge button '{Name}' needs a button and an image on its entity and a text label on it or below it.");
+        _btn?.OnClick.AddListener(OnClick);
+    }
+}

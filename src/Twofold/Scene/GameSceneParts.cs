@@ -1,0 +1,8 @@
+using Twofold.Engine.Core;
+using Twofold.Game.BoardView;
+using Twofold.Game.Popins;
+
+namespace Twofold.Scene;
+
+/// <summary>The pieces of the game scene that the app's scripted runs and the tests reach for.</summary>
+public sealed record GameSceneParts(Entity Canvas, GridManager Board, Entity TouchArea, HudBuilder.Hud Hud, GamePopins Popins, MenuBuilder.Menu Menu);

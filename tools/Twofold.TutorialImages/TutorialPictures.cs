@@ -1,0 +1,184 @@
+using System.Numerics;
+
+namespace Twofold.TutorialImages;
+
+/// <summary>
+/// The tutorial pages as pictures without words (the captions are localized texts beside them): sliding, merging,
+/// the new tile after a move, and the 2048 tile. Square, in the colours of the game's panels and tiles.
+/// </summary>
+public static class TutorialPictures
+{
+    public const int SIZE = 600;
+
+    private static readonly Rgb _page = Rgb.Hex("#F5F0E8");
+    private static readonly Rgb _board = Rgb.Hex("#B9AE9F");
+    private static readonly Rgb _slot = Rgb.Hex("#D8CFC2");
+    private static readonly Rgb _ink = Rgb.Hex("#4A4138");
+    private static readonly Rgb _light = Rgb.Hex("#FFFFFF");
+    private static readonly Rgb _accent = Rgb.Hex("#F08A4B");
+    private static readonly Rgb _gold = Rgb.Hex("#F4B860");
+
+    private static readonly Dictionary<int, Rgb> _tiles = new()
+    {
+        [2] = Rgb.Hex("#F3E9D2"), [4] = Rgb.Hex("#F1D9A6"), [8] = Rgb.Hex("#F4B860"), [16] = Rgb.Hex("#F08A4B"),
+        [32] = Rgb.Hex("#E3604A"), [64] = Rgb.Hex("#C94557"), [2048] = Rgb.Hex("#2C6A8F"),
+    };
+
+    /// <summary>The four pages, in order: page i is the sprite "tutorial_" + (i + 1).</summary>
+    public static IReadOnlyList<Func<Raster>> Pages => [Slide, Merge, NewTile, Win];
+
+    /// <summary>Every tile slides as far as it can: tiles at the right edge, their tracks behind them, a finger swiping right.</summary>
+    public static Raster Slide()
+    {
+        var r = new Raster(SIZE, SIZE, _page);
+        var board = new MiniBoard(r, new Vector2(100f, 20f), 400f);
+        board.Draw();
+        // Where the tiles started, and where the swipe took them.
+        (int row, int from, int value)[] moves = [(0, 0, 2), (1, 1, 4), (2, 0, 8), (3, 2, 2)];
+        foreach ((int row, int from, int value) in moves)
+        {
+            board.Ghost(row, from, value);
+            board.Track(row, from, 3);
+        }
+        foreach ((int row, _, int value) in moves) board.Tile(row, 3, value);
+
+        r.Arrow(new Vector2(150f, 482f), new Vector2(470f, 482f), 16f, _ink);
+        Finger(r, new Vector2(175f, 482f), 0.8f);
+        return r;
+    }
+
+    /// <summary>Two equal tiles come together and become one tile of their sum.</summary>
+    public static Raster Merge()
+    {
+        var r = new Raster(SIZE, SIZE, _page);
+        const float TILE = 170f;
+        Tile(r, new Vector2(70f, 30f), TILE, 2);
+        Tile(r, new Vector2(360f, 30f), TILE, 2);
+        // The left tile slides into the right one.
+        r.Arrow(new Vector2(258f, 115f), new Vector2(344f, 115f), 14f, _ink);
+
+        r.Arrow(new Vector2(300f, 222f), new Vector2(300f, 292f), 16f, _ink);
+
+        var centre = new Vector2(300f, 448f);
+        Burst(r, centre, 112f, 148f, 12, _gold);
+        Tile(r, centre - new Vector2(90f, 90f), 180f, 4);
+        return r;
+    }
+
+    /// <summary>After a move, a new tile appears in a free cell.</summary>
+    public static Raster NewTile()
+    {
+        var r = new Raster(SIZE, SIZE, _page);
+        var board = new MiniBoard(r, new Vector2(80f, 80f), 440f);
+        board.Draw();
+        board.Tile(0, 3, 4);
+        board.Tile(1, 3, 8);
+        board.Tile(2, 2, 2);
+        board.Tile(3, 3, 16);
+        board.Tile(3, 2, 4);
+
+        Vector2 centre = board.CellCentre(1, 0);
+        Burst(r, centre, board.Cell * 0.62f, board.Cell * 0.9f, 10, _accent);
+        r.Ring(centre, board.Cell * 0.72f, 8f, _accent);
+        board.Tile(1, 0, 2);
+
+        r.Arrow(new Vector2(430f, 40f), new Vector2(520f, 40f), 12f, _ink);
+        return r;
+    }
+
+    /// <summary>The 2048 tile wins: the tile under a star, in a burst of light.</summary>
+    public static Raster Win()
+    {
+        var r = new Raster(SIZE, SIZE, _page);
+        var centre = new Vector2(300f, 340f);
+        Burst(r, centre, 150f, 215f, 16, _gold);
+        Tile(r, centre - new Vector2(130f, 130f), 260f, 2048);
+        Star(r, new Vector2(300f, 66f), 56f, 24f, _gold);
+        return r;
+    }
+
+    private static void Tile(Raster r, Vector2 topLeft, float size, int value, float alpha = 1f)
+    {
+        Rgb face = _tiles.TryGetValue(value, out Rgb c) ? c : _tiles[2048];
+        r.RoundedRect(topLeft.X, topLeft.Y, size, size, size * 0.12f, face.WithAlpha(alpha));
+        string digits = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        float cell = MathF.Min(size * 0.09f, size * 0.78f / (digits.Length * 6f - 1f));
+        Rgb ink = value <= 4 ? _ink : _light;
+        DigitFont.Draw(r, digits, topLeft + new Vector2(size, size) / 2f, cell, ink.WithAlpha(alpha));
+    }
+
+    // Rays start half a step off the vertical, so none runs into what stands above or below.
+    private static void Burst(Raster r, Vector2 centre, float inner, float outer, int rays, Rgb color)
+    {
+        for (int i = 0; i < rays; i++)
+        {
+            float a = (i + 0.5f) * 2f * MathF.PI / rays;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            r.Line(centre + dir * inner, centre + dir * outer, 12f, color);
+        }
+    }
+
+    private static void Star(Raster r, Vector2 centre, float outer, float inner, Rgb color)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float radius = i % 2 == 0 ? outer : inner;
+            points[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        r.Polygon(color, points);
+    }
+
+    /// <summary>A fingertip pressing at <paramref name="tip"/>: an outlined finger over the knuckles of a fist.</summary>
+    private static void Finger(Raster r, Vector2 tip, float scale)
+    {
+        float line = 6f * scale, w = 44f * scale, h = 110f * scale, fistW = 100f * scale, fistH = 70f * scale;
+        Vector2 top = tip - new Vector2(w / 2f, 6f * scale), fist = top + new Vector2(2f * scale, 62f * scale);
+        r.RoundedRect(top.X - line, top.Y - line, w + 2f * line, h + 2f * line, w / 2f + line, _ink);
+        r.RoundedRect(fist.X - line, fist.Y - line, fistW + 2f * line, fistH + 2f * line, 30f * scale + line, _ink);
+        r.RoundedRect(top.X, top.Y, w, h, w / 2f, _light);
+        r.RoundedRect(fist.X, fist.Y, fistW, fistH, 30f * scale, _light);
+        // The finger's outline stops where it meets the fist.
+        r.RoundedRect(top.X, fist.Y - line, w, line * 3f, 0f, _light);
+    }
+
+    /// <summary>A 4 × 4 board: rounded base, even gaps, slots; rows from the top.</summary>
+    private sealed class MiniBoard(Raster r, Vector2 topLeft, float size)
+    {
+        private float Gap => size * 0.035f;
+
+        public float Cell => (size - 5f * Gap) / 4f;
+
+        public void Draw()
+        {
+            r.RoundedRect(topLeft.X, topLeft.Y, size, size, size * 0.05f, _board);
+            for (int row = 0; row < 4; row++)
+            for (int col = 0; col < 4; col++)
+            {
+                Vector2 at = CellTopLeft(row, col);
+                r.RoundedRect(at.X, at.Y, Cell, Cell, Cell * 0.12f, _slot);
+            }
+        }
+
+        public Vector2 CellTopLeft(int row, int col) => topLeft + new Vector2(Gap + col * (Cell + Gap), Gap + row * (Cell + Gap));
+
+        public Vector2 CellCentre(int row, int col) => CellTopLeft(row, col) + new Vector2(Cell, Cell) / 2f;
+
+        public void Tile(int row, int col, int value) => TutorialPictures.Tile(r, CellTopLeft(row, col), Cell, value);
+
+        public void Ghost(int row, int col, int value) => TutorialPictures.Tile(r, CellTopLeft(row, col), Cell, value, alpha: 0.3f);
+
+        /// <summary>Speed lines between the start cell's right edge and the end cell's left edge.</summary>
+        public void Track(int row, int from, int to)
+        {
+            Vector2 a = CellCentre(row, from) + new Vector2(Cell * 0.5f + Gap, 0f), b = CellCentre(row, to) - new Vector2(Cell * 0.5f + Gap, 0f);
+            if (b.X <= a.X) return;
+            for (int k = -1; k <= 1; k++)
+            {
+                var offset = new Vector2(0f, k * Cell * 0.22f);
+                r.Line(a + offset, b + offset, 5f, _ink.WithAlpha(0.35f));
+            }
+        }
+    }
+}
