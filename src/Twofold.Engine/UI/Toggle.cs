@@ -8,18 +8,12 @@ namespace Twofold.Engine.UI;
 /// An on/off control: a click flips it when it is active, interactable and allowed by its canvas groups, and
 /// like a button it takes the click either way. The checkmark graphic shows only while on.
 /// </summary>
-public sealed class Toggle : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Toggle : PressableControl
 {
     private static readonly Color _hidden = new(1f, 1f, 1f, 0f);
 
     [SerializeField] private bool _isOn;
-    [SerializeField] private bool _interactable = true;
-    [SerializeField] private Graphic? _targetGraphic;
     [SerializeField] private Graphic? _graphic;
-    private bool _pointerDown;
-
-    /// <summary>Tints of the target graphic by state.</summary>
-    public ButtonColors Colors = ButtonColors.Default;
 
     /// <summary>Raised with the new value when <see cref="IsOn"/> changes (not by <see cref="SetIsOnWithoutNotify"/>).</summary>
     public EngineEvent<bool> OnValueChanged { get; } = new();
@@ -45,30 +39,6 @@ public sealed class Toggle : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    public bool Interactable
-    {
-        get => _interactable;
-        set
-        {
-            _interactable = value;
-            ApplyTint();
-        }
-    }
-
-    /// <summary>The graphic that shows the state (the box); a graphic on the toggle's own entity unless set.</summary>
-    public Graphic? TargetGraphic
-    {
-        get => _targetGraphic ??= GetComponent<Graphic>();
-        set
-        {
-            if (_targetGraphic != null && _targetGraphic != value) _targetGraphic.Tint = Color.White;
-            _targetGraphic = value;
-            ApplyTint();
-        }
-    }
-
-    public bool IsInteractable() => _interactable && GroupInteraction.Allows(Entity);
-
     private void Set(bool value, bool notify)
     {
         if (_isOn == value) return;
@@ -84,42 +54,8 @@ public sealed class Toggle : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void Awake() => ShowCheckmark();
 
-    protected internal override void OnEnable() => ApplyTint();
+    protected override void OnPressed() => IsOn = !_isOn;
 
-    protected internal override void LateUpdate() => ApplyTint();
-
-    protected internal override void OnDisable()
-    {
-        _pointerDown = false;
-        Graphic? g = TargetGraphic;
-        if (g != null && g != _graphic) g.Tint = Colors.TintFor(interactable: true, pressed: false);
-    }
-
-    private void ApplyTint()
-    {
-        if (Entity == null || !IsActiveAndEnabled) return;
-        Graphic? g = TargetGraphic;
-        // A checkmark on the toggle's own entity keeps its on/off look.
-        if (g != null && g != _graphic) g.Tint = Colors.TintFor(IsInteractable(), _pointerDown);
-    }
-
-    void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
-    {
-        if (eventData.Button != 0) return;
-        _pointerDown = true;
-        ApplyTint();
-    }
-
-    void IPointerUpHandler.OnPointerUp(PointerEventData eventData)
-    {
-        if (eventData.Button != 0) return;
-        _pointerDown = false;
-        ApplyTint();
-    }
-
-    void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
-    {
-        if (eventData.Button != 0 || !IsActiveAndEnabled || !IsInteractable()) return;
-        IsOn = !_isOn;
-    }
+    // A checkmark on the toggle's own entity keeps its on/off look.
+    protected override bool TakesStateTint(Graphic graphic) => graphic != _graphic;
 }
