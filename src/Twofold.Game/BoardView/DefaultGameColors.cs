@@ -21,8 +21,6 @@ public static class DefaultGameColors
 
     private static readonly GameColor[] _table =
     [
-        new(OBSTACLE, Color.FromHex("#3D4043"), Color.Clear),
-
         Entry(2, "#F8F4E1", _ink),
         Entry(4, "#F6E5BD", _ink),
         Entry(8, "#FDCD8A", _ink),
@@ -60,6 +58,10 @@ public static class DefaultGameColors
         Entry(1152, "#015B30", _paper),
         Entry(2304, "#034B2A", _paper),
         Entry(4608, "#023C23", _paper),
+
+        // Last but one: the doubling ramp leads the table, so the challenge pages, coloured by table order, start
+        // on the light tiles.
+        new(OBSTACLE, Color.FromHex("#3D4043"), Color.Clear),
 
         // Beyond the ramp: one deep night blue for every larger tile.
         Entry(16384, "#161966", _paper),

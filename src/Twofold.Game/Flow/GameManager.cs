@@ -4,7 +4,7 @@ using Twofold.Engine.Platform;
 using Twofold.Engine.Timing;
 using Twofold.Engine.Tweens;
 using Twofold.Game.BoardView;
-using Twofold.Game.Flow.Seams;
+using Twofold.Game.Challenges;
 using Twofold.Game.Localization;
 using Twofold.Game.Modes;
 using Twofold.Game.Save;
@@ -13,6 +13,7 @@ using Twofold.Game.Services.Ads;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Sharing;
 using Twofold.Game.UI;
 using Twofold.Toolkit.Singletons;
 
@@ -27,8 +28,9 @@ namespace Twofold.Game.Flow;
 /// Start-up: the creation hook sets the frame rate and the tween capacity; the first frame loads the save record,
 /// readies the screens and, on the first launch, waits for the tutorial to be closed; then the loading screen
 /// and the publisher bridge, whose callback finishes the start-up (analytics, games service, ads, best games,
-/// the classic game, the banner) and raises <see cref="Initialized"/>. Challenges, versus matches and the
-/// automatic player switch modes through this manager once they are in the game.
+/// the classic game or the challenge left running, the banner) and raises <see cref="Initialized"/>. Every switch
+/// between the classic game and a challenge goes through this manager; versus matches and the automatic player
+/// will too once they are in the game.
 /// </remarks>
 [Singleton(SurviveSceneLoadMode.Disable, MultipleInstanceMode.Ignore, AutoCreateMode.Disable, DestroyMode.Entity)]
 public sealed class GameManager : Singleton<GameManager>
@@ -41,6 +43,7 @@ public sealed class GameManager : Singleton<GameManager>
     private const string TAG_INIT = "Init";
     private const string TAG_RESTORE = "Restore";
     private const string MENU_ERROR = "Trying to open menu but currentGame type is not handled.";
+    public const string CHALLENGES_RESOURCE = "Game Design/challenges";
     private const string BRIDGE_MISSING = "Game Manager : no publisher bridge in the scene; start-up goes on without it.";
 
     /// <summary>How many best games the legacy preference form reads back.</summary>
@@ -50,6 +53,9 @@ public sealed class GameManager : Singleton<GameManager>
     public List<GameColor> gameColors = new(DefaultGameColors.Table);
 
     private GameMode? _currentGame;
+
+    /// <summary>The challenge definitions, read when the component is created; index = level − 1.</summary>
+    public IReadOnlyList<ChallengeData> Challenges { get; private set; } = [];
 
     /// <summary>True only while <see cref="Restart"/> builds the new mode, so that it reports a restart.</summary>
     public bool RestartingGame { get; private set; }
@@ -79,7 +85,11 @@ public sealed class GameManager : Singleton<GameManager>
         Tweening.SetCapacity(TWEEN_CAPACITY, SEQUENCE_CAPACITY);
         SaveContext.MaxBestGameSavesAllowed = maxBestGameSavesAllowed;
         TileColors.Lookup = GetColorByTileNum;
+        Challenges = ParseChallengeLevelData(CHALLENGES_RESOURCE);
     }
+
+    /// <summary>The levels of the packed level file, in file order; none when it cannot be read (logged).</summary>
+    public static List<ChallengeData> ParseChallengeLevelData(string resourcePath) => ChallengeLevelParser.Load(resourcePath);
 
     protected override void OnUninstantiate()
     {
@@ -129,8 +139,9 @@ public sealed class GameManager : Singleton<GameManager>
         SocialManager.Instance?.AuthenticateUser();
         AdsManager.Instance?.Init();
         LoadBestGames();
-        // A challenge left running is resumed here once challenges are in the game.
-        _currentGame = new RegularGame();
+        _currentGame = data.ShouldResumeChallenge && ChallengeOf(data.CurrentChallenge) is { } level
+            ? new Challenge(data.CurrentChallenge, level)
+            : new RegularGame();
         AdsManager.Instance?.ShowBanner();
         LoadingScreen.Hide();
         Initializing = false;
@@ -147,15 +158,61 @@ public sealed class GameManager : Singleton<GameManager>
 
     public void GameCompleted() => IsFirstGameOfSession = false;
 
-    /// <summary>A new game of the same kind; anything other than a classic game gives way to one.</summary>
+    /// <summary>Starts the challenge of <paramref name="level"/> (1 to the number of levels).</summary>
+    public void PlayChallenge(int level)
+    {
+        if (ChallengeOf(level) is not { } challenge)
+        {
+            Log.Error($"Game Manager : there is no challenge {level}.");
+            return;
+        }
+        SwitchTo(() => new Challenge(level, challenge));
+    }
+
+    /// <summary>Leaves the challenge for the classic game, which takes up its backed-up board.</summary>
+    public void StopChallenge() => SwitchTo(() => new RegularGame());
+
+    /// <summary>The level after the current one, saved before the current one is left.</summary>
+    public void NextChallenge()
+    {
+        SaveData data = SaveManager.Data;
+        if (ChallengeOf(data.CurrentChallenge + 1) is not { } next)
+        {
+            // After the last level there is nothing to go on to: back to the classic game.
+            Log.Warning($"Game Manager : no challenge after {data.CurrentChallenge}; back to the classic game.");
+            StopChallenge();
+            return;
+        }
+        data.CurrentChallenge += 1;
+        SaveGuard.Save();
+        SwitchTo(() => new Challenge(data.CurrentChallenge, next));
+    }
+
+    /// <summary>
+    /// A new game of the same kind: a challenge restarts its level; anything other than a classic game or a
+    /// challenge gives way to a classic game.
+    /// </summary>
     public void Restart()
     {
         RestartingGame = true;
         try
         {
-            if (_currentGame is RegularGame regular) regular.QuitWithoutBackup();
-            else _currentGame?.Quit();
-            _currentGame = new RegularGame();
+            if (_currentGame is RegularGame regular)
+            {
+                regular.QuitWithoutBackup();
+                _currentGame = new RegularGame();
+            }
+            else if (_currentGame is Challenge)
+            {
+                _currentGame.Quit();
+                int level = SaveManager.Data.CurrentChallenge;
+                _currentGame = ChallengeOf(level) is { } challenge ? new Challenge(level, challenge) : new RegularGame();
+            }
+            else
+            {
+                _currentGame?.Quit();
+                _currentGame = new RegularGame();
+            }
             GameInputEnabled = true;
         }
         finally
@@ -167,14 +224,15 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Hides the banner, opens the pause menu of the current mode and stops swipes.</summary>
     public void Menu()
     {
-        if (_currentGame is not RegularGame)
+        if (_currentGame is not (RegularGame or Challenge))
         {
             // Nothing opens, so nothing would give input or the banner back: leave both as they are.
             Log.Error(MENU_ERROR);
             return;
         }
         AdsManager.Instance?.HideBanner();
-        UIManager.Instance?.ShowMenu();
+        if (_currentGame is Challenge) UIManager.Instance?.ShowChallengeMenu();
+        else UIManager.Instance?.ShowMenu();
         GameInputEnabled = false;
     }
 
@@ -190,13 +248,13 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Shares the last screenshot with the current mode's message.</summary>
     public void ShareCurrentGameResult()
     {
-        if (_currentGame != null) ShareSeam.Current.Share(_currentGame.GetShareMessage(), null);
+        if (_currentGame != null) ShareService.Share(_currentGame.GetShareMessage(), null);
     }
 
     /// <summary>Captures the screen and shares it with the message of a best game of <paramref name="score"/> points.</summary>
     public void ShareBestGame(int score)
     {
-        StartCoroutine(ShareSeam.Current.ScreenshotAndShareRoutine(LocalizedText.ScoreShareMessage(score)));
+        StartCoroutine(ShareService.ScreenshotAndShareRoutine(LocalizedText.ScoreShareMessage(score)));
     }
 
     /// <summary>
@@ -246,6 +304,16 @@ public sealed class GameManager : Singleton<GameManager>
         base.OnApplicationQuit();
         if (!Initializing) HandleAppExit();
     }
+
+    // Every switch: the old mode quits, the new one becomes current, swipes go through.
+    private void SwitchTo(Func<GameMode> create)
+    {
+        _currentGame?.Quit();
+        _currentGame = create();
+        GameInputEnabled = true;
+    }
+
+    private ChallengeData? ChallengeOf(int level) => level >= 1 && level <= Challenges.Count ? Challenges[level - 1] : null;
 
     private void ShowLoadingAndStartBridge()
     {

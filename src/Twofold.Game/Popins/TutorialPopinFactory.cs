@@ -4,6 +4,7 @@ using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Localization;
+using Twofold.Game.UI.Challenges;
 
 namespace Twofold.Game.Popins;
 
@@ -77,6 +78,8 @@ public static class TutorialPopinFactory
             captions.Add(caption);
         }
         c.SizeDelta = new Vector2(Math.Max(1, pages) * inner, PAGE_HEIGHT);
+        CustomLayoutGroup pager = content.AddComponent<CustomLayoutGroup>();
+        pager.fitContentSizeToChildrens = true;
 
         PageScroller scroller = viewport.AddComponent<PageScroller>();
         scroller.Content = c;
@@ -96,7 +99,7 @@ public static class TutorialPopinFactory
 
         return new TutorialPopinView
         {
-            View = view, Scroller = scroller, Pages = content, Pictures = pictures, Captions = captions, Dots = dots,
+            View = view, Scroller = scroller, Pages = content, Pager = pager, Pictures = pictures, Captions = captions, Dots = dots,
             CloseButton = view.Buttons[CLOSE_BUTTON],
         };
     }

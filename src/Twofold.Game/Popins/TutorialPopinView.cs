@@ -1,6 +1,7 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.UI.Challenges;
 
 namespace Twofold.Game.Popins;
 
@@ -13,6 +14,9 @@ public sealed class TutorialPopinView
 
     /// <summary>The scroller's content node; its children are the pages (the pager layout goes here).</summary>
     public required Entity Pages { get; init; }
+
+    /// <summary>The pager on <see cref="Pages"/> that lays the pages side by side, one visible area each.</summary>
+    public required CustomLayoutGroup Pager { get; init; }
 
     /// <summary>The picture of each page, in order: the UI manager gives page i the sprite "tutorial_" + (i + 1).</summary>
     public required IReadOnlyList<Image> Pictures { get; init; }

@@ -7,12 +7,13 @@ using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Audio;
 using Twofold.Game.Flow;
-using Twofold.Game.Flow.Seams;
 using Twofold.Game.Localization;
 using Twofold.Game.Popins;
 using Twofold.Game.Services.Ads;
 using Twofold.Game.Services.Social;
-using Twofold.Game.UI.Manager;
+using Twofold.Game.Sharing;
+using Twofold.Game.UI.BestGames;
+using Twofold.Game.UI.Challenges;
 using Twofold.Toolkit.Singletons;
 
 namespace Twofold.Game.UI;
@@ -24,8 +25,8 @@ namespace Twofold.Game.UI;
 /// element is set with the scene; the code fills texts, colours and sprites, clones templates and opens popins.
 /// </summary>
 /// <remarks>
-/// The challenge and versus screens are driven from here too once those modes are in the game; the popins of
-/// both are already closed with the others.
+/// The challenge screens are driven from the other half of this class. The versus screens are driven from here
+/// too once that mode is in the game; its popins are already closed with the others.
 /// </remarks>
 public sealed partial class UIManager : SelfRegisteringManager<UIManager>
 {
@@ -40,13 +41,18 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     private const string TUTORIAL_SPRITE = "tutorial_";
     private const string BEST_GAME_PAGE_NAME = "BestGameBoard-{0}";
 
+    /// <summary>The screen that holds the template challenge page; inactive except while the challenge pages are built.</summary>
+    public Entity? menuScreen;
+
     /// <summary>A full-screen blocker that swallows every tap; active while a popin is on its way in.</summary>
     public Entity? blockTap;
 
     /// <summary>The heads-up display of the classic game (score and best score).</summary>
     public Entity? mainHud;
 
+    /// <summary>The heads-up display of a challenge (level, moves left, goal slots).</summary>
     public Entity? challengeHud;
+
     public TextLabel? scoreTxt;
     public TextLabel? bestScoreTxt;
 
@@ -69,7 +75,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     public Transform? mainMenuScreen;
 
     /// <summary>The template page, cloned once per best game shown.</summary>
-    public Entity? sampleBestGameScreen;
+    public BestGameScreen? sampleBestGameScreen;
 
     /// <summary>The normal background of score captions and of challenge goal slots.</summary>
     public Color baseBgColor;
@@ -77,22 +83,56 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>The background that marks the best score.</summary>
     public Color bestScoreBgColor;
 
+    /// <summary>The template page of up to 16 challenge buttons; cloned per page, destroyed after the build.</summary>
+    public Transform? sampleChallengeBoard;
+
+    /// <summary>The template challenge button; cloned per challenge, destroyed after the build.</summary>
+    public ChallengeBtn? sampleChallengeBoardBtn;
+
+    /// <summary>The page scroller inside the "Challenge_Menu" popin.</summary>
+    public PageScroller? challengeScrollMenu;
+
+    /// <summary>The page scroller of the main menu.</summary>
     public PageScroller? mainScrollMenu;
 
     /// <summary>The page that holds the challenge pages; the main menu shows it right after its own page.</summary>
     public Entity? challengeSelectionMenuScreen;
 
+    /// <summary>The rule line of the challenge display.</summary>
+    public TextLabel? challengeRuleTxt;
+
+    /// <summary>The moves left in the challenge.</summary>
+    public TextLabel? remainingMovesTxt;
+
+    /// <summary>The challenge number shown on the challenge screens.</summary>
+    public TextLabel? challengeWinLevelTxt;
+
+    /// <summary>The background of a goal slot whose goal is reached.</summary>
+    public Color objectifReachedGoalBgColor;
+
     /// <summary>The backgrounds of the challenge goal slots, set back to <see cref="baseBgColor"/> between games.</summary>
     public List<Image> goals = new();
 
+    /// <summary>The tile picture of each goal slot.</summary>
+    public List<Image> goalsTileImg = new();
+
+    /// <summary>The tile value written on that picture.</summary>
+    public List<TextLabel> goalsTileNumTxt = new();
+
+    /// <summary>The progress text of each goal slot.</summary>
+    public List<TextLabel> goalsTxt = new();
+
     /// <summary>The pager of the tutorial pages.</summary>
-    public Entity? tutorialCustomLayoutGroup;
+    public CustomLayoutGroup? tutorialCustomLayoutGroup;
 
     /// <summary>The tutorial pages, in order; each shows the localized sprite of its number.</summary>
     public List<Image> tutorialImages = new();
 
     /// <summary>The pager of the main menu pages.</summary>
-    public Entity? mainMenuCustomLayoutGroup;
+    public CustomLayoutGroup? mainMenuCustomLayoutGroup;
+
+    /// <summary>The pager of the challenge menu pages.</summary>
+    public CustomLayoutGroup? challengeMenuCustomLayoutGroup;
 
     /// <summary>The address of the maker's page on a social network.</summary>
     public string socialPageUrl = "https://zentik.example/follow";
@@ -114,11 +154,15 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     private Popin? _versusMenuScreen;
     private Popin? _versusEndScreen;
     private Popin? _versusResetScreen;
-    private readonly List<Entity> _bestGameScreens = new();
+    private readonly List<ChallengeBtn> _challengeBtns = new();
+    private readonly List<BestGameScreen> _bestGameScreens = new();
     private Action? _onTutorialClosed;
 
     /// <summary>The pages shown by the last <see cref="SetUpBestGameMenu"/>, highest score last.</summary>
-    public IReadOnlyList<Entity> BestGameScreens => _bestGameScreens;
+    public IReadOnlyList<BestGameScreen> BestGameScreens => _bestGameScreens;
+
+    /// <summary>One button per challenge, in challenge order, made by <see cref="Init"/>.</summary>
+    public IReadOnlyList<ChallengeBtn> ChallengeButtons => _challengeBtns;
 
     /// <summary>True while the tap blocker is up: a popin is on its way in.</summary>
     public bool IsTapBlocked => blockTap != null && blockTap.ActiveSelf;
@@ -135,10 +179,14 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         base.OnDestroy();
     }
 
-    /// <summary>Lays out the tutorial, gives it the current language's pictures, finds the popins and hides them all.</summary>
+    /// <summary>
+    /// Builds the challenge pages, lays out the tutorial, gives it the current language's pictures, finds the popins
+    /// and hides them all.
+    /// </summary>
     public void Init()
     {
-        PagerSeam.Current.Distribute(tutorialCustomLayoutGroup);
+        SetUpChallengeMenuUI();
+        tutorialCustomLayoutGroup?.Distribute();
         for (int i = 0; i < tutorialImages.Count; i++)
         {
             string name = TUTORIAL_SPRITE + (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -207,7 +255,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// </summary>
     public void SetUpAndOpenGameoverScreen(bool bestScore)
     {
-        StartCoroutine(ShareSeam.Current.ScreenshotRoutine(SCREENSHOT_DELAY));
+        StartCoroutine(ShareService.ScreenshotRoutine(SCREENSHOT_DELAY));
         if (gameoverScoreTxt != null) gameoverScoreTxt.Value = scoreTxt?.Value ?? string.Empty;
         if (gameOverScoreTextTxt != null)
             gameOverScoreTextTxt.Value = LocalizedText.Get(bestScore ? TextIds.BEST : TextIds.SCORE);
@@ -223,7 +271,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     /// <summary>The 2048 celebration: captures the board, blocks taps and opens "Win" after its delay.</summary>
     public void LevelComplete()
     {
-        StartCoroutine(ShareSeam.Current.ScreenshotRoutine(SCREENSHOT_DELAY));
+        StartCoroutine(ShareService.ScreenshotRoutine(SCREENSHOT_DELAY));
         blockTap?.SetActive(true);
         OpenDelayed(_winScreen, WIN_DELAY, CloseBlockTap);
     }
@@ -247,25 +295,26 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
             for (int i = 0; i < count; i++)
             {
                 BestGameViewData game = bestGames[i];
-                Entity page = Entity.Instantiate(sampleBestGameScreen!, mainScrollMenuContent!.Entity);
+                BestGameScreen page = Entity.Instantiate(sampleBestGameScreen!, mainScrollMenuContent!.Entity);
                 _bestGameScreens.Add(page);
-                mainScrollMenu!.InsertPage(page, 0);
-                page.Name = string.Format(CultureInfo.InvariantCulture, BEST_GAME_PAGE_NAME, game.Score);
-                BestGameScreenSeam.Current.SetUp(page, game.Score, game.Board, game.Score >= top);
+                mainScrollMenu!.InsertPage(page.Entity, 0);
+                page.Entity.Name = string.Format(CultureInfo.InvariantCulture, BEST_GAME_PAGE_NAME, game.Score);
+                page.SetUp(game.Score, game.Board, game.Score >= top);
             }
         }
-        PagerSeam.Current.Distribute(mainMenuCustomLayoutGroup);
+        mainMenuCustomLayoutGroup?.Distribute();
     }
 
     /// <summary>Destroys the pages of the last <see cref="SetUpBestGameMenu"/>.</summary>
     public void ClearBestGameMenu()
     {
         if (_bestGameScreens.Count == 0) return;
-        foreach (Entity page in _bestGameScreens)
+        foreach (BestGameScreen page in _bestGameScreens)
         {
+            if (page == null || page.IsDestroyed) continue;
             // Taken out of the scroller now: the destroy waits for the end of the frame, the new pages do not.
             page.Transform.SetParent(null, worldPositionStays: false);
-            Entity.Destroy(page);
+            Entity.Destroy(page.Entity);
         }
         _bestGameScreens.Clear();
     }
@@ -275,7 +324,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     {
         if (challengeSelectionMenuScreen != null && mainScrollMenu != null && mainMenuScreen != null)
             mainScrollMenu.InsertPage(challengeSelectionMenuScreen, mainMenuScreen.SiblingIndex + 1);
-        PagerSeam.Current.Distribute(mainMenuCustomLayoutGroup);
+        mainMenuCustomLayoutGroup?.Distribute();
         blockTap?.SetActive(true);
         Open(_menuScreen, CloseBlockTap);
     }
@@ -334,6 +383,24 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         PopinIds.VERSUS_RESET => _versusResetScreen,
         _ => null,
     };
+
+    /// <summary>
+    /// Closes "Challenge_Menu", shows the classic heads-up display again and goes back to the classic game.
+    /// </summary>
+    public void OnBtnQuitChallenge()
+    {
+        _challengeMenuScreen?.Close();
+        challengeHud?.SetActive(false);
+        mainHud?.SetActive(true);
+        GameManager.Instance?.StopChallenge();
+    }
+
+    /// <summary>The next level, then the win screen closes.</summary>
+    public void OnBtnNextChallenge()
+    {
+        GameManager.Instance?.NextChallenge();
+        _challengeWinScreen?.Close();
+    }
 
     // A popin that does not exist never opens; its callback still gives the taps back.
     private static void Open(Popin? popin, Action callback)

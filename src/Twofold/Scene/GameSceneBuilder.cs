@@ -44,6 +44,8 @@ public static class GameSceneBuilder
         ArgumentNullException.ThrowIfNull(engine);
         engine.ClearColor = LetterboxColor;
         LocalizationFactory.CreateTranslator();
+        // First, so that the screens built below find it when they wake.
+        new Entity("GameManager").AddComponent<GameManager>();
 
         var root = new Entity("Canvas", isRect: true);
         Canvas canvas = root.AddComponent<Canvas>();
@@ -67,6 +69,7 @@ public static class GameSceneBuilder
         board.RectTransform.AnchoredPosition = new Vector2(0f, BOARD_Y);
 
         HudBuilder.Hud hud = HudBuilder.Build(root);
+        ChallengeHudBuilder.Hud challengeHud = ChallengeHudBuilder.Build(root);
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
@@ -79,7 +82,6 @@ public static class GameSceneBuilder
         blockTap.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
         blockTap.SetActive(false);
 
-        new Entity("GameManager").AddComponent<GameManager>();
         UIManager ui = new Entity("UIManager").AddComponent<UIManager>();
         ui.blockTap = blockTap;
         ui.mainHud = hud.Root;
@@ -94,10 +96,24 @@ public static class GameSceneBuilder
         ui.baseBgColor = ScoreBoxColor;
         ui.bestScoreBgColor = BestScoreColor;
         ui.mainScrollMenu = menu.Scroller;
-        ui.challengeSelectionMenuScreen = menu.ChallengeSelection;
+        ui.challengeSelectionMenuScreen = menu.ChallengeSelection.Screen;
+        ui.menuScreen = menu.ChallengeSelection.Screen;
+        ui.sampleChallengeBoard = menu.ChallengeSelection.SamplePage.Transform;
+        ui.sampleChallengeBoardBtn = menu.ChallengeSelection.SampleButton;
+        ui.challengeScrollMenu = menu.ChallengeScroller;
+        ui.challengeMenuCustomLayoutGroup = menu.ChallengeContent;
+        ui.challengeWinLevelTxt = menu.ChallengeWinLevel;
+        ui.challengeHud = challengeHud.Root;
+        ui.challengeRuleTxt = challengeHud.Rule;
+        ui.remainingMovesTxt = challengeHud.RemainingMoves;
+        ui.objectifReachedGoalBgColor = ChallengeHudBuilder.GoalReachedColor;
+        ui.goals = [.. challengeHud.Goals];
+        ui.goalsTileImg = [.. challengeHud.GoalTiles];
+        ui.goalsTileNumTxt = [.. challengeHud.GoalTileNumbers];
+        ui.goalsTxt = [.. challengeHud.GoalProgress];
         ui.mainMenuCustomLayoutGroup = menu.Content;
         ui.muteToggle = menu.MuteToggle;
-        ui.tutorialCustomLayoutGroup = popins.Tutorial.Pages;
+        ui.tutorialCustomLayoutGroup = popins.Tutorial.Pager;
         ui.tutorialImages = [.. popins.Tutorial.Pictures];
 
         var input = new Entity("Input");
@@ -108,7 +124,7 @@ public static class GameSceneBuilder
         new Entity("AudioManager").AddComponent<AudioManager>();
         new Entity("Analytics").AddComponent<AnalyticsEventsManager>();
         new Entity("Social").AddComponent<SocialManager>();
-        return new GameSceneParts(root, board, touchArea, hud, popins, menu);
+        return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu);
     }
 
     private static void WirePopinButtons(GamePopins popins)
@@ -124,6 +140,14 @@ public static class GameSceneBuilder
         On(PopinIds.GAMEOVER, PopinButtons.SHARE, () => GameManager.Instance?.ShareCurrentGameResult());
         On(PopinIds.WIN, PopinButtons.KEEP_GOING, () => GameManager.Instance?.Resume());
         On(PopinIds.WIN, PopinButtons.NEW_GAME, () => UIManager.Instance?.OnBtnRestart());
+        On(PopinIds.CHALLENGE_MENU, PopinButtons.RESUME, () => GameManager.Instance?.Resume());
+        On(PopinIds.CHALLENGE_MENU, PopinButtons.RESTART, () => UIManager.Instance?.OnBtnRestart());
+        On(PopinIds.CHALLENGE_MENU, PopinButtons.QUIT_CHALLENGE, () => UIManager.Instance?.OnBtnQuitChallenge());
+        On(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.RETRY, () => UIManager.Instance?.OnBtnRestart());
+        On(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.QUIT_CHALLENGE, () => UIManager.Instance?.OnBtnQuitChallenge());
+        On(PopinIds.CHALLENGE_WIN, PopinButtons.NEXT_CHALLENGE, () => UIManager.Instance?.OnBtnNextChallenge());
+        On(PopinIds.CHALLENGE_WIN, PopinButtons.SHARE, () => GameManager.Instance?.ShareCurrentGameResult());
+        On(PopinIds.CHALLENGE_WIN, PopinButtons.QUIT_CHALLENGE, () => UIManager.Instance?.OnBtnQuitChallenge());
         popins.Tutorial.CloseButton.OnClick.AddListener(() => UIManager.Instance?.OnBtnCloseTutorial());
     }
 

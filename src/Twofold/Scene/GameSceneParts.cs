@@ -5,4 +5,4 @@ using Twofold.Game.Popins;
 namespace Twofold.Scene;
 
 /// <summary>The pieces of the game scene that the app's scripted runs and the tests reach for.</summary>
-public sealed record GameSceneParts(Entity Canvas, GridManager Board, Entity TouchArea, HudBuilder.Hud Hud, GamePopins Popins, MenuBuilder.Menu Menu);
+public sealed record GameSceneParts(Entity Canvas, GridManager Board, Entity TouchArea, HudBuilder.Hud Hud, ChallengeHudBuilder.Hud ChallengeHud, GamePopins Popins, MenuBuilder.Menu Menu);

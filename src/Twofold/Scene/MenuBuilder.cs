@@ -3,6 +3,8 @@ using Twofold.Engine.Core;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Popins;
+using Twofold.Game.UI.BestGames;
+using Twofold.Game.UI.Challenges;
 
 namespace Twofold.Scene;
 
@@ -13,8 +15,9 @@ namespace Twofold.Scene;
 public static class MenuBuilder
 {
     public sealed record Menu(
-        TextLabel GameoverScore, TextLabel GameoverCaption, Image GameoverScoreBg, PageScroller Scroller, Entity Content,
-        Entity MainPage, Entity BestGameTemplate, Entity ChallengeSelection, Toggle MuteToggle);
+        TextLabel GameoverScore, TextLabel GameoverCaption, Image GameoverScoreBg, PageScroller Scroller, CustomLayoutGroup Content,
+        Entity MainPage, BestGameScreen BestGameTemplate, ChallengeSelectionScreen ChallengeSelection, Toggle MuteToggle,
+        PageScroller ChallengeScroller, CustomLayoutGroup ChallengeContent, TextLabel ChallengeWinLevel);
 
     public static Menu Build(GamePopins popins)
     {
@@ -28,11 +31,23 @@ public static class MenuBuilder
         Entity mainMenu = GameSceneBuilder.Box("MainMenu", popins[PopinIds.MENU].Content!, Vector2.Zero, new Vector2(680f, 600f));
         Entity scroll = GameSceneBuilder.Box("MainScroll", mainMenu, Vector2.Zero, new Vector2(680f, 600f));
         Entity content = GameSceneBuilder.Box("Content", scroll, Vector2.Zero, new Vector2(680f, 600f));
+        CustomLayoutGroup pager = content.AddComponent<CustomLayoutGroup>();
+        pager.fitContentSizeToChildrens = true;
         PageScroller scroller = scroll.AddComponent<PageScroller>();
         scroller.Content = content.RectTransform;
         Entity mainPage = GameSceneBuilder.Box("MainMenuPage", content, Vector2.Zero, new Vector2(680f, 600f));
-        Entity challenge = GameSceneBuilder.Box("ChallengeSelection", mainMenu, Vector2.Zero, new Vector2(680f, 600f));
-        challenge.SetActive(false);
+        // The selection screen moves between the two menus' scrollers; its template page waits in its own pager,
+        // where the pages are cloned, and goes once they are made.
+        ChallengeSelectionScreen challenge = ChallengePagesFactory.CreateSelectionScreen(mainMenu);
+        challenge.SamplePage.Transform.SetParent(challenge.Pager.Transform, worldPositionStays: false);
+        challenge.Screen.SetActive(false);
+
+        Entity challengeMenu = GameSceneBuilder.Box("ChallengeMenu", popins[PopinIds.CHALLENGE_MENU].Content!, Vector2.Zero, new Vector2(680f, 600f));
+        PageScroller challengeScroller = ChallengePagesFactory.CreatePager(challengeMenu, "ChallengeMenuScroll");
+        CustomLayoutGroup challengeContent = challengeScroller.Content!.Entity.GetComponent<CustomLayoutGroup>()!;
+
+        TextLabel winLevel = GameSceneBuilder.Label(popins[PopinIds.CHALLENGE_WIN].Content!, "ChallengeWinLevel", Vector2.Zero,
+            new Vector2(400f, 160f), 96f, GameSceneBuilder.DarkText);
 
         Entity mute = GameSceneBuilder.Box("MuteToggle", mainPage, new Vector2(0f, -200f), new Vector2(120f, 120f));
         Image muteBg = mute.AddComponent<Image>();
@@ -42,8 +57,7 @@ public static class MenuBuilder
         toggle.TargetGraphic = muteBg;
         GameSceneBuilder.Label(mute, "Caption", Vector2.Zero, new Vector2(110f, 60f), 30f, GameSceneBuilder.LightText, "MUTE");
 
-        Entity template = GameSceneBuilder.Box("BestGameTemplate", mainMenu, Vector2.Zero, new Vector2(680f, 600f));
-        template.SetActive(false);
-        return new Menu(score, caption, scoreBg, scroller, content, mainPage, template, challenge, toggle);
+        BestGameScreen template = BestGameScreenBuilder.Build(mainMenu, "BestGameTemplate");
+        return new Menu(score, caption, scoreBg, scroller, pager, mainPage, template, challenge, toggle, challengeScroller, challengeContent, winLevel);
     }
 }

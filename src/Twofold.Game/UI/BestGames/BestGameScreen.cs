@@ -7,7 +7,6 @@ using Twofold.Game.BoardView;
 using Twofold.Game.Localization;
 using Twofold.Game.Sharing;
 using Twofold.Game.UI.Buttons;
-using Twofold.Game.UI.Buttons.Links;
 
 namespace Twofold.Game.UI.BestGames;
 
@@ -45,8 +44,8 @@ public sealed class BestGameScreen : Component
         Transform?[,] slots = Slots();
 
         if (bestScoreTxt != null) bestScoreTxt.Value = score.ToString(CultureInfo.InvariantCulture);
-        IUIManagerLink? ui = ScreenLinks.UIManager;
-        if (bestScoreBg != null && ui != null) bestScoreBg.Color = best ? ui.BestScoreBgColor : ui.BaseBgColor;
+        UIManager? ui = UIManager.Instance;
+        if (bestScoreBg != null && ui != null) bestScoreBg.Color = best ? ui.bestScoreBgColor : ui.baseBgColor;
         if (bestScoreTextTxt != null) bestScoreTextTxt.Value = ShareMessages.Text(best ? TextIds.BEST : TextIds.SCORE);
 
         if (shareBtn?.GetComponent<ShareBestGameMenuButton>() is { } share) share.Score = score;
@@ -83,7 +82,7 @@ public sealed class BestGameScreen : Component
 
     private void SetCaptureObjectsActive(bool active)
     {
-        ScreenLinks.UIManager?.MainScrollMenu?.Pagination?.SetActive(active);
+        UIManager.Instance?.mainScrollMenu?.Pagination?.SetActive(active);
         shareBtn?.SetActive(active);
     }
 

@@ -1,6 +1,6 @@
 using Twofold.Engine.Diagnostics;
+using Twofold.Game.Flow;
 using Twofold.Game.Services.Publisher;
-using Twofold.Game.UI.Buttons.Links;
 using Twofold.Platform.Publisher;
 
 namespace Twofold.Game.UI.Buttons;
@@ -11,11 +11,11 @@ namespace Twofold.Game.UI.Buttons;
 /// </summary>
 public sealed class GdprMenuButton : MenuButton
 {
-    private IGameManagerLink? _subscribedTo;
+    private GameManager? _subscribedTo;
 
     protected override void Awake()
     {
-        _subscribedTo = ScreenLinks.GameManager;
+        _subscribedTo = GameManager.Instance;
         if (_subscribedTo != null) _subscribedTo.Initialized += DecideVisibility;
         else Log.Warning($"Privacy button '{Name}' has no game manager to wait for.");
     }

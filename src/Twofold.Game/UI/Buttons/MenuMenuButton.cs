@@ -1,5 +1,5 @@
 using Twofold.Game.Audio;
-using Twofold.Game.UI.Buttons.Links;
+using Twofold.Game.Flow;
 
 namespace Twofold.Game.UI.Buttons;
 
@@ -8,7 +8,7 @@ public sealed class MenuMenuButton : MenuButton
 {
     protected override void OnClick()
     {
-        ScreenLinks.GameManagerFor("open the menu")?.Menu();
+        GameManager.Instance?.Menu();
         PlaySound(AudioManager.SFX_MOVE);
     }
 }

@@ -1,9 +1,7 @@
-using Twofold.Game.UI.Buttons.Links;
-
 namespace Twofold.Game.UI.Buttons;
 
 /// <summary>Starts the current game again.</summary>
 public sealed class RestartMenuButton : MenuButton
 {
-    protected override void OnClick() => ScreenLinks.UIManagerFor("restart")?.OnBtnRestart();
+    protected override void OnClick() => UIManager.Instance?.OnBtnRestart();
 }

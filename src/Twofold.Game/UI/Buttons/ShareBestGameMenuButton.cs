@@ -1,4 +1,4 @@
-using Twofold.Game.UI.Buttons.Links;
+using Twofold.Game.Flow;
 
 namespace Twofold.Game.UI.Buttons;
 
@@ -8,5 +8,5 @@ public sealed class ShareBestGameMenuButton : MenuButton
     /// <summary>The score of the page the button is on, set by the page.</summary>
     public int Score { get; set; }
 
-    protected override void OnClick() => ScreenLinks.GameManagerFor("share a best game")?.ShareBestGame(Score);
+    protected override void OnClick() => GameManager.Instance?.ShareBestGame(Score);
 }

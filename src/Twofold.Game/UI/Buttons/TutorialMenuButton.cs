@@ -1,9 +1,7 @@
-using Twofold.Game.UI.Buttons.Links;
-
 namespace Twofold.Game.UI.Buttons;
 
 /// <summary>Opens the tutorial popin.</summary>
 public sealed class TutorialMenuButton : MenuButton
 {
-    protected override void OnClick() => ScreenLinks.UIManagerFor("open the tutorial")?.OnBtnTutorial();
+    protected override void OnClick() => UIManager.Instance?.OnBtnTutorial();
 }

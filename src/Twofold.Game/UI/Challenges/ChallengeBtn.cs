@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.UI;
 using Twofold.Game.BoardView;
+using Twofold.Game.Flow;
 
 namespace Twofold.Game.UI.Challenges;
 
@@ -77,8 +78,8 @@ public sealed class ChallengeBtn : Component
 
     private void OnClick()
     {
-        if (ChallengeGameSeam.PlayChallenge is { } play) play(_level);
-        else Log.Warning($"Challenge button '{Name}': nothing starts challenges yet; level {_level} not started.");
+        if (GameManager.Instance is { } game) game.PlayChallenge(_level);
+        else Log.Warning($"Challenge button '{Name}': no game manager to start level {_level}.");
     }
 
     private void Bind()
