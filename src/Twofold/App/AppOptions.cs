@@ -13,6 +13,7 @@ public sealed class AppOptions
     public const string USAGE =
         "Usage: Twofold [--data-dir DIR] [--window WIDTHxHEIGHT] [--platform android|ios|desktop] [--safe-area X,Y,W,H]\n" +
         "               [--developer] [--signed-out] [--house-cross-promo] [--frames N] [--screenshot PATH] [--demo]\n" +
+        "               [--capture-dir DIR]\n" +
         "  --data-dir DIR        keep settings, saves and cache under DIR instead of the user's folders\n" +
         "  --window WxH          open the window at this size (logical units) instead of the remembered one\n" +
         "  --platform NAME       lay out the storage folders as that phone does\n" +
@@ -22,7 +23,8 @@ public sealed class AppOptions
         "  --house-cross-promo   show the house card at launch\n" +
         "  --frames N            quit by itself after N frames\n" +
         "  --screenshot PATH     save a PNG of frame N (of --frames, else of frame 60) to PATH\n" +
-        "  --demo                show the demonstration scene instead of the game";
+        "  --demo                show the demonstration scene instead of the game\n" +
+        "  --capture-dir DIR     F9 saves the frame as DIR/capture-N.png (N from 1) and logs the path";
 
     /// <summary>The frame a screenshot is taken at when no frame count is given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAME = 60;
@@ -32,6 +34,9 @@ public sealed class AppOptions
     public EngineOptions Engine { get; }
     public int? Frames { get; private init; }
     public string? ScreenshotPath { get; private init; }
+
+    /// <summary>Where F9 saves captures of the screen; none when not given.</summary>
+    public string? CaptureDirectory { get; private init; }
 
     /// <summary>The demonstration scene runs in place of the game.</summary>
     public bool Demo { get; private init; }
@@ -50,6 +55,7 @@ public sealed class AppOptions
         string? screenshot = null;
         int? frames = null;
         bool demo = false;
+        string? captures = null;
         IReadOnlyList<string> rest = engine.GameArguments;
         for (int i = 0; i < rest.Count; i++)
         {
@@ -72,6 +78,7 @@ public sealed class AppOptions
             {
                 case "--screenshot": screenshot = Value(); break;
                 case "--demo": demo = true; break;
+                case "--capture-dir": captures = Value(); break;
                 case "--frames":
                     string n = Value();
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
@@ -83,6 +90,6 @@ public sealed class AppOptions
                 default: throw new ArgumentException($"Unknown switch '{arg}'.");
             }
         }
-        return new AppOptions(engine) { ScreenshotPath = screenshot, Frames = frames, Demo = demo };
+        return new AppOptions(engine) { ScreenshotPath = screenshot, Frames = frames, Demo = demo, CaptureDirectory = captures };
     }
 }

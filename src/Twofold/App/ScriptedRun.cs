@@ -1,20 +1,54 @@
+using System.Globalization;
 using Twofold.Engine;
+using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Input;
 
 namespace Twofold.App;
 
 /// <summary>
-/// The unattended run of --frames and --screenshot: captures frame N (at its end, as the player saw it) and
-/// asks to quit after the last frame, so the game still saves as on a normal quit.
+/// The unattended runs: --frames and --screenshot capture frame N (at its end, as the player saw it) and ask to
+/// quit after the last frame, so the game still saves as on a normal quit; with --capture-dir, F9 captures the
+/// frame it is pressed in, and the path is logged once the file is written, for a script that waits on it.
 /// </summary>
-public sealed class ScriptedRun(EngineRuntime engine, AppOptions options)
+public sealed class ScriptedRun
 {
+    public const Key CAPTURE_KEY = Key.F9;
+    public const string CAPTURED = "Captured ";
+
+    private readonly EngineRuntime _engine;
+    private readonly AppOptions _options;
     private int _frame;
+    private int _captures;
+    private string? _written;
+
+    public ScriptedRun(EngineRuntime engine, AppOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        if (options.CaptureDirectory != null) Input.KeyPressed += OnKey;
+    }
 
     /// <summary>Runs before each frame.</summary>
     public void BeforeFrame()
     {
         _frame++;
-        if (options.ScreenshotPath != null && _frame == options.ScreenshotFrame) engine.RequestCapture(options.ScreenshotPath);
-        if (options.Frames is int frames && _frame > frames) engine.RequestQuit();
+        // The capture asked for last frame was written at that frame's end.
+        if (_written != null)
+        {
+            Log.Info(CAPTURED + _written);
+            _written = null;
+        }
+        if (_options.ScreenshotPath != null && _frame == _options.ScreenshotFrame) _engine.RequestCapture(_options.ScreenshotPath);
+        if (_options.Frames is int frames && _frame > frames) _engine.RequestQuit();
+    }
+
+    private void OnKey(Key key)
+    {
+        if (key != CAPTURE_KEY || _options.CaptureDirectory is not { } folder) return;
+        _captures++;
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "capture-" + _captures.ToString(CultureInfo.InvariantCulture) + ".png");
+        _engine.RequestCapture(path);
+        _written = path;
     }
 }

@@ -3,38 +3,48 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 using Twofold.Game.Challenges;
-using Twofold.Game.Flow;
+using Twofold.Game.Localization;
+using Twofold.Game.UI.Buttons;
 
 namespace Twofold.Scene;
 
 /// <summary>
-/// The top of the screen during a challenge: the rule line, the moves left, one slot per goal (a tile picture
-/// with its value and the progress under it), and the menu button. Hidden until a challenge starts.
+/// The top of the screen during a challenge, where the classic display is: the rule line; the level on the left,
+/// the moves left on the right and between them one slot per goal (a tile picture with its value and the
+/// progress under it); the menu button under them. Hidden until a challenge starts.
 /// </summary>
 public static class ChallengeHudBuilder
 {
     public sealed record Hud(Entity Root, TextLabel Rule, TextLabel Level, TextLabel RemainingMoves,
         IReadOnlyList<Image> Goals, IReadOnlyList<Image> GoalTiles, IReadOnlyList<TextLabel> GoalTileNumbers,
-        IReadOnlyList<TextLabel> GoalProgress, Button MenuButton);
+        IReadOnlyList<TextLabel> GoalProgress, Button MenuButton)
+    {
+        /// <summary>The level's box and the moves' box, in that order.</summary>
+        public IReadOnlyList<Image> CounterBoxes { get; init; } = [];
+    }
 
     public static readonly Color GoalReachedColor = Color.FromHex("#7CB86A");
 
-    private const float TOP_Y = 640f;
-    private const float SLOT_WIDTH = 150f;
-    private const float SLOT_GAP = 16f;
+    public const float TOP_Y = 640f;
+    public const float WIDTH = 760f;
+    public const float SLOT_WIDTH = 120f;
+    public const float SLOT_HEIGHT = 150f;
+    public const float SLOT_GAP = 10f;
+    public const float COUNTER_WIDTH = 176f;
+    public const float COUNTER_HEIGHT = 140f;
+    private const float ROW_Y = -5f;
 
     public static Hud Build(Entity canvas)
     {
-        Entity root = GameSceneBuilder.Box("ChallengeHud", canvas, new Vector2(0f, TOP_Y), new Vector2(760f, 280f));
-        TextLabel rule = GameSceneBuilder.Label(root, "Rule", new Vector2(0f, 110f), new Vector2(760f, 50f), 34f, GameSceneBuilder.DarkText);
+        Entity root = GameSceneBuilder.Box("ChallengeHud", canvas, new Vector2(0f, TOP_Y), new Vector2(WIDTH, 280f));
+        TextLabel rule = GameSceneBuilder.Label(root, "Rule", new Vector2(0f, 108f), new Vector2(WIDTH, 60f), 34f, GameSceneBuilder.DarkText);
+        rule.EnableAutoSizing = true;
+        rule.FontSizeMin = 20f;
+        rule.FontSizeMax = 34f;
 
-        Entity levelBox = ScoreBox(root, "LevelBox", new Vector2(-300f, 10f));
-        TextLabel level = GameSceneBuilder.Label(levelBox, "Level", new Vector2(0f, -15f), new Vector2(140f, 60f), 48f, GameSceneBuilder.LightText, "1");
-        GameSceneBuilder.Label(levelBox, "LevelCaption", new Vector2(0f, 30f), new Vector2(140f, 40f), 26f, GameSceneBuilder.LightText, "LEVEL");
-
-        Entity movesBox = ScoreBox(root, "MovesBox", new Vector2(300f, 10f));
-        TextLabel moves = GameSceneBuilder.Label(movesBox, "RemainingMoves", new Vector2(0f, -15f), new Vector2(140f, 60f), 48f, GameSceneBuilder.LightText, "0");
-        GameSceneBuilder.Label(movesBox, "MovesCaption", new Vector2(0f, 30f), new Vector2(140f, 40f), 26f, GameSceneBuilder.LightText, "MOVES");
+        float counterX = WIDTH / 2f - COUNTER_WIDTH / 2f;
+        (Image levelBox, TextLabel level) = Counter(root, "LevelBox", "Level", -counterX, TextIds.LEVEL, "1");
+        (Image movesBox, TextLabel moves) = Counter(root, "MovesBox", "RemainingMoves", counterX, TextIds.MOVES_LEFT, "0");
 
         var goals = new List<Image>();
         var tiles = new List<Image>();
@@ -43,45 +53,51 @@ public static class ChallengeHudBuilder
         float first = -(ChallengeData.MAX_OBJECTIVES - 1) * (SLOT_WIDTH + SLOT_GAP) / 2f;
         for (int i = 0; i < ChallengeData.MAX_OBJECTIVES; i++)
         {
-            Entity slot = GameSceneBuilder.Box($"Goal{i}", root, new Vector2(first + i * (SLOT_WIDTH + SLOT_GAP), 10f), new Vector2(SLOT_WIDTH, 150f));
+            Entity slot = GameSceneBuilder.Box($"Goal{i}", root, new Vector2(first + i * (SLOT_WIDTH + SLOT_GAP), ROW_Y), new Vector2(SLOT_WIDTH, SLOT_HEIGHT));
             Image bg = slot.AddComponent<Image>();
             bg.Color = GameSceneBuilder.ScoreBoxColor;
             bg.CornerRadius = 12f;
             bg.RaycastTarget = false;
             goals.Add(bg);
-            Entity tile = GameSceneBuilder.Box("Tile", slot, new Vector2(0f, 20f), new Vector2(84f, 84f));
+            Entity tile = GameSceneBuilder.Box("Tile", slot, new Vector2(0f, 22f), new Vector2(80f, 80f));
             Image face = tile.AddComponent<Image>();
             face.CornerRadius = 10f;
             face.RaycastTarget = false;
             tiles.Add(face);
-            TextLabel number = GameSceneBuilder.Label(tile, "Num", Vector2.Zero, new Vector2(80f, 80f), 36f, GameSceneBuilder.DarkText);
+            TextLabel number = GameSceneBuilder.Label(tile, "Num", Vector2.Zero, new Vector2(72f, 72f), 36f, GameSceneBuilder.DarkText);
             number.EnableAutoSizing = true;
             number.FontSizeMin = 16f;
             number.FontSizeMax = 36f;
             number.WordWrap = false;
             numbers.Add(number);
-            progress.Add(GameSceneBuilder.Label(slot, "Progress", new Vector2(0f, -50f), new Vector2(SLOT_WIDTH, 40f), 30f, GameSceneBuilder.LightText));
+            TextLabel count = GameSceneBuilder.Label(slot, "Progress", new Vector2(0f, -48f), new Vector2(SLOT_WIDTH - 12f, 40f), 30f, GameSceneBuilder.LightText);
+            count.EnableAutoSizing = true;
+            count.FontSizeMin = 16f;
+            count.FontSizeMax = 30f;
+            count.WordWrap = false;
+            progress.Add(count);
         }
 
-        Entity menu = GameSceneBuilder.Box("MenuButton", root, new Vector2(300f, -120f), new Vector2(160f, 70f));
-        Image menuBg = menu.AddComponent<Image>();
-        menuBg.Color = GameSceneBuilder.ButtonColor;
-        menuBg.CornerRadius = 12f;
-        Button button = menu.AddComponent<Button>();
-        button.OnClick.AddListener(() => GameManager.Instance?.Menu());
-        GameSceneBuilder.Label(menu, "Caption", Vector2.Zero, new Vector2(150f, 60f), 32f, GameSceneBuilder.LightText, "MENU");
+        Button button = HudBuilder.MenuButton(root, new Vector2(WIDTH / 2f - 80f, -135f), new Vector2(160f, 70f));
 
         root.SetActive(false);
-        return new Hud(root, rule, level, moves, goals, tiles, numbers, progress, button);
+        return new Hud(root, rule, level, moves, goals, tiles, numbers, progress, button) { CounterBoxes = [levelBox, movesBox] };
     }
 
-    private static Entity ScoreBox(Entity parent, string name, Vector2 centre)
+    // A score-box look: the localized caption over the number.
+    private static (Image Box, TextLabel Number) Counter(Entity parent, string name, string numberName, float x, string captionId, string value)
     {
-        Entity box = GameSceneBuilder.Box(name, parent, centre, new Vector2(150f, 120f));
+        Entity box = GameSceneBuilder.Box(name, parent, new Vector2(x, ROW_Y), new Vector2(COUNTER_WIDTH, COUNTER_HEIGHT));
         Image bg = box.AddComponent<Image>();
         bg.Color = GameSceneBuilder.ScoreBoxColor;
         bg.CornerRadius = 12f;
         bg.RaycastTarget = false;
-        return box;
+        MenuWidgets.Caption(box, "Caption", new Vector2(0f, 38f), new Vector2(COUNTER_WIDTH - 16f, 48f), captionId, 26f, GameSceneBuilder.LightText);
+        TextLabel number = GameSceneBuilder.Label(box, numberName, new Vector2(0f, -20f), new Vector2(COUNTER_WIDTH - 16f, 70f), 52f, GameSceneBuilder.LightText, value);
+        number.EnableAutoSizing = true;
+        number.FontSizeMin = 24f;
+        number.FontSizeMax = 52f;
+        number.WordWrap = false;
+        return (bg, number);
     }
 }

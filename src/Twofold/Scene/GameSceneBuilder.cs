@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine;
 using Twofold.Engine.Core;
+using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Events;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
@@ -15,6 +16,7 @@ using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
 using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
+using Twofold.Game.UI.Buttons;
 
 namespace Twofold.Scene;
 
@@ -74,6 +76,9 @@ public static class GameSceneBuilder
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
+        // The game fills one label per value; the other screens showing it follow that one.
+        ChallengeMenuPageBuilder.Mirror(challengeHud.Level, menu.ChallengeWinLevel);
+        ChallengeMenuPageBuilder.Mirror(menu.ChallengeMenuPage.RemainingMoves, challengeHud.RemainingMoves);
 
         LoadingScreenFactory.Create(root);
 
@@ -97,7 +102,7 @@ public static class GameSceneBuilder
         ui.bestScoreBgColor = BestScoreColor;
         ui.mainScrollMenu = menu.Scroller;
         ui.challengeSelectionMenuScreen = menu.ChallengeSelection.Screen;
-        ui.menuScreen = menu.ChallengeSelection.Screen;
+        ui.menuScreen = menu.ChallengeTemplates;
         ui.sampleChallengeBoard = menu.ChallengeSelection.SamplePage.Transform;
         ui.sampleChallengeBoardBtn = menu.ChallengeSelection.SampleButton;
         ui.challengeScrollMenu = menu.ChallengeScroller;
@@ -127,28 +132,32 @@ public static class GameSceneBuilder
         return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu);
     }
 
+    // Each popin button gets the menu button that acts on its presses (the press sound first, as everywhere).
     private static void WirePopinButtons(GamePopins popins)
     {
-        void On(string popin, string button, Action action)
+        void On<T>(string popin, string button) where T : MenuButton, new()
         {
             if (popins.Views.TryGetValue(popin, out PopinView? view) && view.Buttons.TryGetValue(button, out Button? b))
-                b.OnClick.AddListener(action);
+                b.Entity.AddComponent<T>();
+            else
+                Log.Error($"Scene: the popin \"{popin}\" has no button \"{button}\".");
         }
-        On(PopinIds.MENU, PopinButtons.RESUME, () => GameManager.Instance?.Resume());
-        On(PopinIds.MENU, PopinButtons.RESTART, () => UIManager.Instance?.OnBtnRestart());
-        On(PopinIds.GAMEOVER, PopinButtons.NEW_GAME, () => UIManager.Instance?.OnBtnRestart());
-        On(PopinIds.GAMEOVER, PopinButtons.SHARE, () => GameManager.Instance?.ShareCurrentGameResult());
-        On(PopinIds.WIN, PopinButtons.KEEP_GOING, () => GameManager.Instance?.Resume());
-        On(PopinIds.WIN, PopinButtons.NEW_GAME, () => UIManager.Instance?.OnBtnRestart());
-        On(PopinIds.CHALLENGE_MENU, PopinButtons.RESUME, () => GameManager.Instance?.Resume());
-        On(PopinIds.CHALLENGE_MENU, PopinButtons.RESTART, () => UIManager.Instance?.OnBtnRestart());
-        On(PopinIds.CHALLENGE_MENU, PopinButtons.QUIT_CHALLENGE, () => UIManager.Instance?.OnBtnQuitChallenge());
-        On(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.RETRY, () => UIManager.Instance?.OnBtnRestart());
-        On(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.QUIT_CHALLENGE, () => UIManager.Instance?.OnBtnQuitChallenge());
-        On(PopinIds.CHALLENGE_WIN, PopinButtons.NEXT_CHALLENGE, () => UIManager.Instance?.OnBtnNextChallenge());
-        On(PopinIds.CHALLENGE_WIN, PopinButtons.SHARE, () => GameManager.Instance?.ShareCurrentGameResult());
-        On(PopinIds.CHALLENGE_WIN, PopinButtons.QUIT_CHALLENGE, () => UIManager.Instance?.OnBtnQuitChallenge());
-        popins.Tutorial.CloseButton.OnClick.AddListener(() => UIManager.Instance?.OnBtnCloseTutorial());
+        On<ResumeMenuButton>(PopinIds.MENU, PopinButtons.RESUME);
+        On<RestartMenuButton>(PopinIds.MENU, PopinButtons.RESTART);
+        On<RestartMenuButton>(PopinIds.GAMEOVER, PopinButtons.NEW_GAME);
+        On<ShareMenuButton>(PopinIds.GAMEOVER, PopinButtons.SHARE);
+        On<ResumeMenuButton>(PopinIds.WIN, PopinButtons.KEEP_GOING);
+        On<RestartMenuButton>(PopinIds.WIN, PopinButtons.NEW_GAME);
+        On<ShareMenuButton>(PopinIds.WIN, PopinButtons.SHARE);
+        On<ResumeMenuButton>(PopinIds.CHALLENGE_MENU, PopinButtons.RESUME);
+        On<RestartMenuButton>(PopinIds.CHALLENGE_MENU, PopinButtons.RESTART);
+        On<QuitChallengeMenuButton>(PopinIds.CHALLENGE_MENU, PopinButtons.QUIT_CHALLENGE);
+        On<RestartMenuButton>(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.RETRY);
+        On<QuitChallengeMenuButton>(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.QUIT_CHALLENGE);
+        On<NextChallengeMenuButton>(PopinIds.CHALLENGE_WIN, PopinButtons.NEXT_CHALLENGE);
+        On<ShareMenuButton>(PopinIds.CHALLENGE_WIN, PopinButtons.SHARE);
+        On<QuitChallengeMenuButton>(PopinIds.CHALLENGE_WIN, PopinButtons.QUIT_CHALLENGE);
+        popins.Tutorial.CloseButton.Entity.AddComponent<CloseTutorialMenuButton>();
     }
 
     /// <summary>A box centred at <paramref name="centre"/> in its parent, in canvas units.</summary>

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.Mathematics;
+using Twofold.Engine.UI;
+using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Audio;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
+using Twofold.Game.UI.Animations;
+using Twofold.Game.UI.Buttons;
+
+namespace Twofold.Scene;
+
+/// <summary>The pieces the menu pages are made of: captioned buttons, the sound switch, page-turn buttons and hints.</summary>
+public static class MenuWidgets
+{
+    public const float BUTTON_HEIGHT = 100f;
+    public const float HINT_SIZE = 30f;
+
+    public static readonly Color SwitchOnColor = Color.FromHex("#5E9E6E");
+    public static readonly Color SwitchOffColor = Color.FromHex("#A39A91");
+    public static readonly Color KnobColor = Color.White;
+    public static readonly Color HintColor = Color.FromHex("#8A7F76");
+    public static readonly Color StepButtonColor = Color.FromHex("#D9D0C4");
+    public static readonly Color StepTextColor = Color.FromHex("#6B6157");
+
+    private const float SWITCH_WIDTH = 120f;
+    private const float SWITCH_HEIGHT = 60f;
+    private const float KNOB = 46f;
+
+    /// <summary>A popin-style button with the localized caption <paramref name="textId"/>, and <typeparamref name="T"/> to act on presses.</summary>
+    public static Button Button<T>(Entity parent, string name, Vector2 centre, Vector2 size, string textId, bool primary = false)
+        where T : MenuButton, new()
+    {
+        Button button = PlainButton(parent, name, centre, size, textId, primary);
+        button.Entity.AddComponent<T>();
+        return button;
+    }
+
+    /// <summary>A popin-style button with a localized caption and no action of its own.</summary>
+    public static Button PlainButton(Entity parent, string name, Vector2 centre, Vector2 size, string textId, bool primary = false)
+    {
+        Entity entity = GameSceneBuilder.Box(name, parent, centre, size);
+        return PopinFactory.CreateButton(entity, textId, primary);
+    }
+
+    /// <summary>
+    /// The sound switch: a row with the localized caption "Sound" and a switch, green with its knob on the right
+    /// while the sound plays, grey with its knob on the left while muted. The toggle is on while muted, as the
+    /// audio manager has it; its own mute binding keeps it and the audio in step.
+    /// </summary>
+    public static Toggle SoundSwitch(Entity parent, string name, Vector2 centre, Vector2 size)
+    {
+        PopinStyle style = PopinStyle.Default;
+        Entity row = GameSceneBuilder.Box(name, parent, centre, size);
+        Image face = row.AddComponent<Image>();
+        face.Color = style.ButtonColor;
+        face.CornerRadius = style.ButtonCorner;
+        Toggle toggle = row.AddComponent<Toggle>();
+        toggle.TargetGraphic = face;
+
+        TextLabel caption = LocalizationFactory.CreateLabel(row, "Caption", TextIds.SOUND, style.ButtonSize, style.ButtonTextColor, TextAnchor.MiddleLeft);
+        RectTransform captionRect = caption.RectTransform;
+        captionRect.Stretch();
+        captionRect.OffsetMin = new Vector2(32f, 8f);
+        captionRect.OffsetMax = new Vector2(-(SWITCH_WIDTH + 48f), -8f);
+
+        float switchX = size.X / 2f - 24f - SWITCH_WIDTH / 2f;
+        Entity track = GameSceneBuilder.Box("Switch", row, new Vector2(switchX, 0f), new Vector2(SWITCH_WIDTH, SWITCH_HEIGHT));
+        Image trackImage = track.AddComponent<Image>();
+        trackImage.CornerRadius = SWITCH_HEIGHT / 2f;
+        trackImage.RaycastTarget = false;
+        float knobX = SWITCH_WIDTH / 2f - SWITCH_HEIGHT / 2f;
+        Image playing = Knob(track, "KnobOn", knobX);
+        Image muted = Knob(track, "KnobOff", -knobX);
+
+        Shade(row, trackImage, off: SwitchOnColor, on: SwitchOffColor);
+        Shade(row, playing, off: KnobColor, on: Color.Clear);
+        Shade(row, muted, off: Color.Clear, on: KnobColor);
+        row.AddComponent<MuteToggle>();
+        return toggle;
+    }
+
+    /// <summary>A quiet button that turns <paramref name="scroller"/> one page (<paramref name="step"/> −1 or +1), with an arrow on its outer side.</summary>
+    public static Button StepButton(Entity parent, string name, Vector2 centre, Vector2 size, string textId, PageScroller scroller, int step)
+    {
+        Entity entity = GameSceneBuilder.Box(name, parent, centre, size);
+        Image face = entity.AddComponent<Image>();
+        face.Color = StepButtonColor;
+        face.CornerRadius = PopinStyle.Default.ButtonCorner;
+        Button button = entity.AddComponent<Button>();
+        button.TargetGraphic = face;
+
+        TextLabel arrow = GameSceneBuilder.Label(entity, "Arrow", Vector2.Zero, new Vector2(40f, size.Y), 48f, StepTextColor, step < 0 ? "‹" : "›");
+        RectTransform arrowRect = arrow.RectTransform;
+        arrowRect.AnchorMin = arrowRect.AnchorMax = new Vector2(step < 0 ? 0f : 1f, 0.5f);
+        arrowRect.AnchoredPosition = new Vector2(step < 0 ? 34f : -34f, 4f);
+
+        TextLabel caption = LocalizationFactory.CreateLabel(entity, "Caption", textId, 34f, StepTextColor);
+        RectTransform captionRect = caption.RectTransform;
+        captionRect.Stretch();
+        captionRect.OffsetMin = new Vector2(step < 0 ? 60f : 16f, 8f);
+        captionRect.OffsetMax = new Vector2(step < 0 ? -16f : -60f, -8f);
+
+        PagerStepButton turn = entity.AddComponent<PagerStepButton>();
+        turn.Scroller = scroller;
+        turn.Step = step;
+        return button;
+    }
+
+    /// <summary>A small localized line in the hint colour.</summary>
+    public static TextLabel Hint(Entity parent, string name, Vector2 centre, Vector2 size, string textId)
+    {
+        TextLabel hint = LocalizationFactory.CreateLabel(parent, name, textId, HINT_SIZE, HintColor);
+        RectTransform rect = hint.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        return hint;
+    }
+
+    /// <summary>A localized label centred at <paramref name="centre"/>, shrinking to fit its box.</summary>
+    public static TextLabel Caption(Entity parent, string name, Vector2 centre, Vector2 size, string textId, float fontSize, Color color)
+    {
+        TextLabel label = LocalizationFactory.CreateLabel(parent, name, textId, fontSize, color);
+        RectTransform rect = label.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        return label;
+    }
+
+    private static Image Knob(Entity track, string name, float x)
+    {
+        Image knob = GameSceneBuilder.Box(name, track, new Vector2(x, 0f), new Vector2(KNOB, KNOB)).AddComponent<Image>();
+        knob.CornerRadius = KNOB / 2f;
+        knob.RaycastTarget = false;
+        return knob;
+    }
+
+    private static void Shade(Entity toggle, Image target, Color off, Color on)
+    {
+        ToggleImageColorModifier shade = toggle.AddComponent<ToggleImageColorModifier>();
+        shade.imageTarget = target;
+        shade.DefaultColor = off;
+        shade.SelectedColor = on;
+        target.Color = off;
+    }
+}
