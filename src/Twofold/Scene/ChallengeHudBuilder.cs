@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Engine.UI.Layout;
 using Twofold.Game.Challenges;
 using Twofold.Game.Localization;
 using Twofold.Game.UI.Buttons;
@@ -50,10 +51,15 @@ public static class ChallengeHudBuilder
         var tiles = new List<Image>();
         var numbers = new List<TextLabel>();
         var progress = new List<TextLabel>();
-        float first = -(ChallengeData.MAX_OBJECTIVES - 1) * (SLOT_WIDTH + SLOT_GAP) / 2f;
-        for (int i = 0; i < ChallengeData.MAX_OBJECTIVES; i++)
+        // The game hides the slots a level does not use; the row keeps the ones shown centred between the counters.
+        int slots = ChallengeData.MAX_OBJECTIVES;
+        Entity row = GameSceneBuilder.Box("Goals", root, new Vector2(0f, ROW_Y), new Vector2(slots * SLOT_WIDTH + (slots - 1) * SLOT_GAP, SLOT_HEIGHT));
+        HorizontalLayoutGroup layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = SLOT_GAP;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        for (int i = 0; i < slots; i++)
         {
-            Entity slot = GameSceneBuilder.Box($"Goal{i}", root, new Vector2(first + i * (SLOT_WIDTH + SLOT_GAP), ROW_Y), new Vector2(SLOT_WIDTH, SLOT_HEIGHT));
+            Entity slot = GameSceneBuilder.Box($"Goal{i}", row, Vector2.Zero, new Vector2(SLOT_WIDTH, SLOT_HEIGHT));
             Image bg = slot.AddComponent<Image>();
             bg.Color = GameSceneBuilder.ScoreBoxColor;
             bg.CornerRadius = 12f;

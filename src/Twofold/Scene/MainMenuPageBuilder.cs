@@ -9,9 +9,9 @@ using Twofold.Game.UI.Buttons;
 namespace Twofold.Scene;
 
 /// <summary>
-/// The main page of the pause menu: the sound switch, two columns of buttons (how to play, leaderboard, rate,
-/// more games, follow us, privacy), the buttons that turn to the best games on the left and the challenges on
-/// the right, and a hint that the pages can be swiped.
+/// The main page of the pause menu: the sound switch, the buttons (how to play, leaderboard, rate, more games,
+/// follow us), the buttons that turn to the best games on the left and the challenges on the right, a hint that
+/// the pages can be swiped, and the privacy choices where they are offered.
 /// </summary>
 public static class MainMenuPageBuilder
 {
@@ -20,7 +20,7 @@ public static class MainMenuPageBuilder
 
     public const float ROW_WIDTH = 588f;
     public const float COLUMN_GAP = 16f;
-    public const float ROW_STEP = 140f;
+    public const float ROW_STEP = 125f;
 
     public static Page Build(Entity page, PageScroller scroller)
     {
@@ -29,8 +29,8 @@ public static class MainMenuPageBuilder
         var cell = new Vector2(half, row.Y);
         float left = -(half + COLUMN_GAP) / 2f, right = -left;
 
-        Toggle sound = MenuWidgets.SoundSwitch(page, "MuteToggle", new Vector2(0f, 350f), row);
-        float y = 350f - ROW_STEP - 10f;
+        Toggle sound = MenuWidgets.SoundSwitch(page, "MuteToggle", new Vector2(0f, 375f), row);
+        float y = 375f - ROW_STEP - 10f;
         Button howTo = MenuWidgets.Button<TutorialMenuButton>(page, "HowToPlay", new Vector2(left, y), cell, TextIds.HOW_TO_PLAY);
         Button leaderboard = MenuWidgets.PlainButton(page, "Leaderboard", new Vector2(right, y), cell, TextIds.LEADERBOARD);
         // The games service's screen has no menu button class of its own: the UI manager's handler is bound here.
@@ -39,14 +39,17 @@ public static class MainMenuPageBuilder
         Button rate = MenuWidgets.Button<RateMenuButton>(page, "Rate", new Vector2(left, y), cell, TextIds.RATE);
         Button more = MenuWidgets.Button<MoreGamesMenuButton>(page, "MoreGames", new Vector2(right, y), cell, TextIds.MORE_GAMES);
         y -= ROW_STEP;
-        Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(left, y), cell, TextIds.FOLLOW_US);
-        Button privacy = MenuWidgets.Button<GdprMenuButton>(page, "Privacy", new Vector2(right, y), cell, TextIds.PRIVACY);
+        Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(0f, y), row, TextIds.FOLLOW_US);
 
-        y -= ROW_STEP + 40f;
-        var step = new Vector2(half, MenuWidgets.BUTTON_HEIGHT - 10f);
-        Button best = MenuWidgets.StepButton(page, "ToBestGames", new Vector2(left, y), step, TextIds.BEST_GAMES, scroller, -1);
-        Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(right, y), step, TextIds.CHALLENGES, scroller, +1);
-        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 110f), new Vector2(ROW_WIDTH, 50f), TextIds.SWIPE_FOR_MORE);
+        // One row each: the captions are long in some languages ("Herausforderungen").
+        var step = new Vector2(ROW_WIDTH, MenuWidgets.BUTTON_HEIGHT - 16f);
+        y -= ROW_STEP + 10f;
+        Button best = MenuWidgets.StepButton(page, "ToBestGames", new Vector2(0f, y), step, TextIds.BEST_GAMES, scroller, -1);
+        y -= step.Y + 14f;
+        Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(0f, y), step, TextIds.CHALLENGES, scroller, +1);
+        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        // Shown only where the player's country asks for the privacy choices; small, as such a link is.
+        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 150f), new Vector2(320f, 60f), TextIds.PRIVACY);
         return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint);
     }
 }

@@ -56,7 +56,7 @@ public static class MenuBuilder
         score.WordWrap = false;
 
         Entity menuArea = popins[PopinIds.MENU].Content!;
-        PageScroller scroller = ChallengePagesFactory.CreatePager(menuArea, "MainScroll");
+        PageScroller scroller = Pager(menuArea, "MainScroll");
         Entity content = scroller.Content!.Entity;
         CustomLayoutGroup pager = content.GetComponent<CustomLayoutGroup>()!;
         Vector2 page = PageSize(menuArea);
@@ -67,6 +67,7 @@ public static class MenuBuilder
         // The selection starts as the page after the main page; the menus move it as they open.
         ChallengeSelectionScreen challenge = ChallengePagesFactory.CreateSelectionScreen(content);
         FitSelectionScreen(challenge);
+        PaintViewport(challenge.Scroller);
         Entity templates = challenge.SampleButton.Entity.Parent!;
         // The template page waits in the pager, where the pages are cloned beside it, and goes once they are made.
         challenge.SamplePage.Transform.SetParent(challenge.Pager.Transform, worldPositionStays: false);
@@ -82,7 +83,7 @@ public static class MenuBuilder
         pager.Distribute();
 
         Entity challengeArea = popins[PopinIds.CHALLENGE_MENU].Content!;
-        PageScroller challengeScroller = ChallengePagesFactory.CreatePager(challengeArea, "ChallengeMenuScroll");
+        PageScroller challengeScroller = Pager(challengeArea, "ChallengeMenuScroll");
         CustomLayoutGroup challengeContent = challengeScroller.Content!.Entity.GetComponent<CustomLayoutGroup>()!;
         Entity challengePage = GameSceneBuilder.Box("ChallengeMenuPage", challengeScroller.Content.Entity, Vector2.Zero, PageSize(challengeArea));
         TextLabel winLevel = ChallengeWinLevel(popins[PopinIds.CHALLENGE_WIN].Content!);
@@ -97,6 +98,20 @@ public static class MenuBuilder
         {
             MainButtons = main, ChallengeMenuPage = first, ChallengeTemplates = templates,
         };
+    }
+
+    private static PageScroller Pager(Entity area, string name)
+    {
+        PageScroller scroller = ChallengePagesFactory.CreatePager(area, name);
+        PaintViewport(scroller);
+        return scroller;
+    }
+
+    // A popin gives every graphic in it full opacity again once it has closed, so the clear face that catches the
+    // drags between the pages would come back black: it takes the panel's colour instead.
+    private static void PaintViewport(PageScroller scroller)
+    {
+        if (scroller.GetComponent<Image>() is { } face) face.Color = PopinStyle.Default.PanelColor;
     }
 
     /// <summary>The size the pager gives its pages: the content area less the row of dots.</summary>

@@ -108,6 +108,25 @@ public static class MenuWidgets
         return button;
     }
 
+    /// <summary>A small button in the quiet colours, with <typeparamref name="T"/> to act on presses.</summary>
+    public static Button QuietButton<T>(Entity parent, string name, Vector2 centre, Vector2 size, string textId)
+        where T : MenuButton, new()
+    {
+        Entity entity = GameSceneBuilder.Box(name, parent, centre, size);
+        Image face = entity.AddComponent<Image>();
+        face.Color = StepButtonColor;
+        face.CornerRadius = size.Y / 2f;
+        Button button = entity.AddComponent<Button>();
+        button.TargetGraphic = face;
+        TextLabel caption = LocalizationFactory.CreateLabel(entity, "Caption", textId, HINT_SIZE, StepTextColor);
+        RectTransform rect = caption.RectTransform;
+        rect.Stretch();
+        rect.OffsetMin = new Vector2(20f, 6f);
+        rect.OffsetMax = new Vector2(-20f, -6f);
+        entity.AddComponent<T>();
+        return button;
+    }
+
     /// <summary>A small localized line in the hint colour.</summary>
     public static TextLabel Hint(Entity parent, string name, Vector2 centre, Vector2 size, string textId)
     {
