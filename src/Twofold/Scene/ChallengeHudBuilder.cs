@@ -33,7 +33,8 @@ public static class ChallengeHudBuilder
     public const float SLOT_GAP = 10f;
     public const float COUNTER_WIDTH = 176f;
     public const float COUNTER_HEIGHT = 140f;
-    private const float ROW_Y = -5f;
+    /// <summary>Height of the counters' and goals' row centre above the display's centre.</summary>
+    public const float ROW_Y = -5f;
 
     public static Hud Build(Entity canvas)
     {

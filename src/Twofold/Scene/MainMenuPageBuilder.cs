@@ -22,6 +22,9 @@ public static class MainMenuPageBuilder
     public const float COLUMN_GAP = 16f;
     public const float ROW_STEP = 125f;
 
+    /// <summary>Where the sound switch's row sits above the page's centre.</summary>
+    public const float SOUND_Y = 375f;
+
     public static Page Build(Entity page, PageScroller scroller)
     {
         var row = new Vector2(ROW_WIDTH, MenuWidgets.BUTTON_HEIGHT + 10f);
@@ -29,8 +32,8 @@ public static class MainMenuPageBuilder
         var cell = new Vector2(half, row.Y);
         float left = -(half + COLUMN_GAP) / 2f, right = -left;
 
-        Toggle sound = MenuWidgets.SoundSwitch(page, "MuteToggle", new Vector2(0f, 375f), row);
-        float y = 375f - ROW_STEP - 10f;
+        Toggle sound = MenuWidgets.SoundSwitch(page, "MuteToggle", new Vector2(0f, SOUND_Y), row);
+        float y = SOUND_Y - ROW_STEP - 10f;
         Button howTo = MenuWidgets.Button<TutorialMenuButton>(page, "HowToPlay", new Vector2(left, y), cell, TextIds.HOW_TO_PLAY);
         Button leaderboard = MenuWidgets.PlainButton(page, "Leaderboard", new Vector2(right, y), cell, TextIds.LEADERBOARD);
         // The games service's screen has no menu button class of its own: the UI manager's handler is bound here.

@@ -65,7 +65,7 @@ public static class MenuWidgets
         captionRect.OffsetMin = new Vector2(32f, 8f);
         captionRect.OffsetMax = new Vector2(-(SWITCH_WIDTH + 48f), -8f);
 
-        float switchX = size.X / 2f - 24f - SWITCH_WIDTH / 2f;
+        float switchX = SwitchX(size.X);
         Entity track = GameSceneBuilder.Box("Switch", row, new Vector2(switchX, 0f), new Vector2(SWITCH_WIDTH, SWITCH_HEIGHT));
         Image trackImage = track.AddComponent<Image>();
         trackImage.CornerRadius = SWITCH_HEIGHT / 2f;
@@ -80,6 +80,9 @@ public static class MenuWidgets
         row.AddComponent<MuteToggle>();
         return toggle;
     }
+
+    /// <summary>The switch's centre right of its row's centre, for a row <paramref name="rowWidth"/> wide.</summary>
+    public static float SwitchX(float rowWidth) => rowWidth / 2f - 24f - SWITCH_WIDTH / 2f;
 
     /// <summary>A quiet button that turns <paramref name="scroller"/> one page (<paramref name="step"/> −1 or +1), with an arrow on its outer side.</summary>
     public static Button StepButton(Entity parent, string name, Vector2 centre, Vector2 size, string textId, PageScroller scroller, int step)
