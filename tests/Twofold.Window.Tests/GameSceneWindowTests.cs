@@ -25,14 +25,14 @@ public sealed class GameSceneWindowTests
         using var temp = new TempFolder();
         using GameWindow game = GameWindow.Open(temp.Path);
 
-        PngImage tutorial = game.CaptureWhen("1-tutorial", shot => PrimaryButton(shot) != null);
+        PngImage tutorial = game.CaptureWhen("moves-1-tutorial", shot => PrimaryButton(shot) != null);
         game.Click(ToCanvas(PrimaryButton(tutorial)!.Value));
 
-        PngImage before = game.CaptureWhen("2-board", shot => PrimaryButton(shot) == null && Tiles(shot) >= 2);
+        PngImage before = game.CaptureWhen("moves-2-board", shot => PrimaryButton(shot) == null && Tiles(shot) >= 2);
         Assert.Equal(2, Tiles(before));
         game.Keys(250, "Left", "Up", "Right", "Down", "Left", "Up");
         Thread.Sleep(700);
-        PngImage after = game.Capture("3-after-moves");
+        PngImage after = game.Capture("moves-3-after");
 
         // Every move that changes the board brings a new tile, and at least every other slide of two tiles does.
         Assert.True(Tiles(after) >= 4, $"{Tiles(after)} tiles after six moves");
@@ -58,8 +58,10 @@ public sealed class GameSceneWindowTests
         });
         using GameWindow game = GameWindow.Open(temp.Path);
         Vector2 met = Goal(0, of: 2), open = Goal(1, of: 2);
+        // The captions come with the display's first frame; the level and its goals a frame later at most.
         PngImage hud = game.CaptureWhen("challenge-hud",
-            shot => Pixels.Distance(At(shot, met + _goalBackground), ChallengeHudBuilder.GoalReachedColor) <= 6);
+            shot => Pixels.Distance(At(shot, met + _goalBackground), ChallengeHudBuilder.GoalReachedColor) <= 6
+                && Inked(shot, MovesCaption(), GameSceneBuilder.ScoreBoxColor) > 20);
 
         Pixels.AssertNear(ChallengeHudBuilder.GoalReachedColor, At(hud, met + _goalBackground), "the met goal's slot");
         Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(hud, open + _goalBackground), "the open goal's slot");
@@ -77,17 +79,17 @@ public sealed class GameSceneWindowTests
         using var temp = new TempFolder();
         WriteSave(temp.Path, new SaveData { FirstLaunch = false, ChallengesCompleted = 5, Highscore = 300 });
         using GameWindow game = GameWindow.Open(temp.Path);
-        game.CaptureWhen("1-board", shot => Tiles(shot) >= 2);
+        game.CaptureWhen("menu-1-board", shot => Tiles(shot) >= 2);
 
         game.Keys(0, "Escape");
         Vector2 sound = Page(new Vector2(MenuWidgets.SwitchX(MainMenuPageBuilder.ROW_WIDTH), MainMenuPageBuilder.SOUND_Y));
         // Presses reach the menu once it is fully open, which its backdrop's fade ends.
-        game.CaptureWhen("2-menu", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && BackdropIsIn(shot));
+        game.CaptureWhen("menu-2-main", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && BackdropIsIn(shot));
 
         Vector2 right = Page(new Vector2(250f, -100f)), left = Page(new Vector2(-250f, -100f));
         game.Drag(right, left);
         GameColor first = DefaultGameColors.Table[0];
-        PngImage challenges = game.CaptureWhen("3-challenges", shot => Pixels.Distance(At(shot, Button(5)), first.color) <= 6);
+        PngImage challenges = game.CaptureWhen("menu-3-challenges", shot => Pixels.Distance(At(shot, Button(5)), first.color) <= 6);
         GameColor completed = TileColors.Get(ChallengeBtn.COMPLETED_TILE);
         for (int i = 0; i < 5; i++) Pixels.AssertNear(completed.color, At(challenges, Button(i)), $"completed challenge {i + 1}");
         Pixels.AssertNear(first.color, At(challenges, Button(5)), "challenge 6, the next to play");
@@ -97,15 +99,15 @@ public sealed class GameSceneWindowTests
         // The drag over the buttons turns the challenge pages, not the menu's.
         game.Drag(right, left);
         GameColor second = DefaultGameColors.Table[1];
-        PngImage next = game.CaptureWhen("4-challenges-2", shot => Pixels.Distance(At(shot, Button(0)), completed.color) > 12);
+        PngImage next = game.CaptureWhen("menu-4-challenges-2", shot => Pixels.Distance(At(shot, Button(0)), completed.color) > 12);
         Assert.True(Pixels.Distance(At(next, Button(0)), second.color) < Pixels.Distance(At(next, Button(0)), completed.color),
             "challenge 17 wears the second page's colour");
 
         // Back to the first challenge page, then past it: the menu turns back to its main page.
         game.Drag(left, right);
-        game.CaptureWhen("5-challenges-1", shot => Pixels.Distance(At(shot, Button(0)), completed.color) <= 6);
+        game.CaptureWhen("menu-5-challenges-1", shot => Pixels.Distance(At(shot, Button(0)), completed.color) <= 6);
         game.Drag(left, right);
-        game.CaptureWhen("6-main-page", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6);
+        game.CaptureWhen("menu-6-main", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6);
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
@@ -154,8 +156,14 @@ public sealed class GameSceneWindowTests
     private static Rect MovesBox()
     {
         float x = ChallengeHudBuilder.WIDTH / 2f - ChallengeHudBuilder.COUNTER_WIDTH / 2f;
-        Vector2 centre = new(x, ChallengeHudBuilder.TOP_Y + ChallengeHudBuilder.ROW_Y - 20f);
+        Vector2 centre = new(x, ChallengeHudBuilder.TOP_Y + ChallengeHudBuilder.ROW_Y - 32f);
         return new Rect(centre.X - 60f, centre.Y - 30f, 120f, 60f);
+    }
+
+    private static Rect MovesCaption()
+    {
+        Rect box = MovesBox();
+        return new Rect(box.X - 10f, box.Y + 75f, box.Width + 20f, 30f);
     }
 
     /// <summary>A point of the menu's page, given from the page's centre.</summary>

@@ -99,11 +99,12 @@ public static class ChallengeHudBuilder
         bg.Color = GameSceneBuilder.ScoreBoxColor;
         bg.CornerRadius = 12f;
         bg.RaycastTarget = false;
-        MenuWidgets.Caption(box, "Caption", new Vector2(0f, 38f), new Vector2(COUNTER_WIDTH - 16f, 48f), captionId, 26f, GameSceneBuilder.LightText);
-        TextLabel number = GameSceneBuilder.Label(box, numberName, new Vector2(0f, -20f), new Vector2(COUNTER_WIDTH - 16f, 70f), 52f, GameSceneBuilder.LightText, value);
+        // Room for two lines: "Movimientos restantes" does not fit on one.
+        MenuWidgets.Caption(box, "Caption", new Vector2(0f, 36f), new Vector2(COUNTER_WIDTH - 12f, 60f), captionId, 26f, GameSceneBuilder.LightText);
+        TextLabel number = GameSceneBuilder.Label(box, numberName, new Vector2(0f, -32f), new Vector2(COUNTER_WIDTH - 16f, 62f), 48f, GameSceneBuilder.LightText, value);
         number.EnableAutoSizing = true;
         number.FontSizeMin = 24f;
-        number.FontSizeMax = 52f;
+        number.FontSizeMax = 48f;
         number.WordWrap = false;
         return (bg, number);
     }

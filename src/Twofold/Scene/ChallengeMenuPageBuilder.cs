@@ -54,11 +54,11 @@ public static class ChallengeMenuPageBuilder
         bg.Color = GameSceneBuilder.ScoreBoxColor;
         bg.CornerRadius = 22f;
         bg.RaycastTarget = false;
-        MenuWidgets.Caption(box, "Caption", new Vector2(0f, 52f), new Vector2(_counter.X - 24f, 56f), captionId, 34f, PopinStyle.Default.ButtonTextColor);
-        TextLabel number = GameSceneBuilder.Label(box, name, new Vector2(0f, -25f), new Vector2(_counter.X - 24f, 100f), 80f, Color.White);
+        MenuWidgets.Caption(box, "Caption", new Vector2(0f, 46f), new Vector2(_counter.X - 24f, 80f), captionId, 34f, PopinStyle.Default.ButtonTextColor);
+        TextLabel number = GameSceneBuilder.Label(box, name, new Vector2(0f, -46f), new Vector2(_counter.X - 24f, 84f), 72f, Color.White);
         number.EnableAutoSizing = true;
         number.FontSizeMin = 36f;
-        number.FontSizeMax = 80f;
+        number.FontSizeMax = 72f;
         number.WordWrap = false;
         return number;
     }

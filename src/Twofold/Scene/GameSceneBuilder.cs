@@ -54,6 +54,7 @@ public static class GameSceneBuilder
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 1f;
         canvas.MaxAspect = MAX_ASPECT;
+        root.AddComponent<KeepCanvasWidth>();
 
         Image background = Box("Background", root, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
         background.RectTransform.Stretch();
