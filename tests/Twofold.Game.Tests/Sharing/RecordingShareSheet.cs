@@ -5,14 +5,15 @@ namespace Twofold.Game.Tests.Sharing;
 /// <summary>Records every share handed to the share sheet, then passes it on to the sheet it wraps.</summary>
 public sealed class RecordingShareSheet(IShareSheet inner, Action<RecordingShareSheet.Shared>? onShare = null) : IShareSheet
 {
-    public sealed record Shared(string FilePath, string Text, byte[] Picture);
+    /// <summary>One share: the file, the text, and the picture as it was then (none when there was no file).</summary>
+    public sealed record Shared(string FilePath, string Text, byte[]? Picture);
 
     public List<Shared> Shares { get; } = new();
 
     public void Share(string filePath, string text)
     {
-        // The picture as it was when shared: the file is replaced by the next capture.
-        var shared = new Shared(filePath, text, File.ReadAllBytes(filePath));
+        // Read now: the next capture replaces the file.
+        var shared = new Shared(filePath, text, File.Exists(filePath) ? File.ReadAllBytes(filePath) : null);
         Shares.Add(shared);
         onShare?.Invoke(shared);
         inner.Share(filePath, text);
