@@ -222,6 +222,7 @@ public sealed class ScreenScene : IDisposable
 
         Popins = GamePopinsFactory.Create(Canvas);
         PageScroller challengeScroll = ChallengePagesFactory.CreatePager(Popins[PopinIds.CHALLENGE_MENU].Content!, "ChallengeMenuScroll");
+        new Entity("ChallengeMenuPage", challengeScroll.Content!.Entity, isRect: true);
 
         Entity blockTap = Box("BlockTap", Vector2.Zero, Vector2.Zero);
         blockTap.RectTransform.Stretch();

@@ -92,7 +92,7 @@ public sealed class ChallengeMenuTests
         Assert.True(scene.IsOpen(PopinIds.CHALLENGE_MENU));
         Assert.False(scene.IsOpen(PopinIds.MENU));
         PageScroller scroller = scene.Ui.challengeScrollMenu!;
-        Assert.Same(scene.ChallengeSelection.Screen.Transform, scroller.Content!.Children.Last());
+        Assert.Equal(["ChallengeMenuPage", scene.ChallengeSelection.Screen.Name], scroller.Content!.Children.Select(c => c.Entity.Name));
         Assert.True(scene.ChallengeSelection.Screen.ActiveInHierarchy);
     }
 }
