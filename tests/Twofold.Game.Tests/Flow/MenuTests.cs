@@ -29,7 +29,7 @@ public sealed class MenuTests
         Assert.True(scene.BlockTap.ActiveSelf);
         Assert.Equal(["HideBanner()"], scene.Advertisement.Calls);
         // The challenge selection comes right after the main menu page.
-        Assert.Equal(["MainMenuPage", "ChallengeSelection"], scene.MainScroll.Content!.Children.Select(c => c.Entity.Name));
+        Assert.Equal([scene.MainMenuPage, scene.ChallengeSelection], scene.MainScroll.Content!.Children.Select(c => c.Entity));
 
         // While the menu comes in, a second Escape would race its opening: it waits.
         scene.Host.PressKey(Key.Escape);
@@ -111,11 +111,18 @@ public sealed class MenuTests
         scene.Relaunch().Launch();
         string before = GameScene.Text(TextIds.HIGHSCORE_SHARE_BEFORE), after = GameScene.Text(TextIds.HIGHSCORE_SHARE_AFTER);
 
+        // No picture has been taken yet: nothing to share.
         scene.Manager.ShareCurrentGameResult();
-        scene.Manager.ShareBestGame(4096);
+        Assert.Null(scene.ShareSheet.Dialog);
 
-        Assert.Equal([$"share '{before} 3172 {after}'", $"screenshot and share '{before} 4096 {after}'"],
-            scene.StandIns.Calls.Where(c => c.Contains("share", StringComparison.Ordinal)));
+        scene.Manager.ShareBestGame(4096);
+        scene.Host.Step();
+        Assert.Equal($"{before} 4096 {after}", scene.ShareSheet.Dialog?.Message);
+        Assert.Single(Directory.GetFiles(scene.PicturesFolder, "*.png"));
+
+        // The picture of the best game is now the last one; the current game's share uses it with its own score.
+        scene.Manager.ShareCurrentGameResult();
+        Assert.Equal($"{before} 3172 {after}", scene.ShareSheet.Dialog?.Message);
         Assert.DoesNotContain(UniTranslator.ID_NOT_FOUND_ERROR, before + after);
     }
 }

@@ -1,9 +1,12 @@
+using System.Globalization;
 using Twofold.Engine.Input;
 using Twofold.Game.Localization;
 using Twofold.Game.Popins;
 using Twofold.Game.Save;
+using Twofold.Game.Sharing;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
+using Twofold.Game.UI.BestGames;
 
 namespace Twofold.Game.Tests.Modes;
 
@@ -36,12 +39,16 @@ public sealed class GameOverTests
         Assert.False(scene.Manager.IsFirstGameOfSession);
         Assert.True(scene.BlockTap.ActiveSelf);
         Assert.Equal(["Fail Fail 500"], scene.ProgressionEvents.Where(e => e.StartsWith("Fail", StringComparison.Ordinal)));
-        Assert.Equal(["screenshot after 0.5"], scene.StandIns.CallsStartingWith("screenshot"));
+        // The finished board is captured half a second later, for a share from the screen.
+        Assert.Equal(["started"], scene.Captures);
+        scene.Host.StepSeconds(0.55f);
+        Assert.Equal(["started", "ended"], scene.Captures);
+        Assert.True(File.Exists(ShareService.ScreenshotFilePath));
 
         // During the wait the menu button under the blocker takes nothing, nor does Escape.
         scene.Click(scene.MenuButton);
         scene.Host.PressKey(Key.Escape);
-        scene.Host.StepSeconds(1.1f);
+        scene.Host.StepSeconds(0.55f);
         Assert.False(scene.Ui.IsPopinOpened("Gameover"));
         Assert.True(scene.BlockTap.ActiveSelf);
         Assert.False(scene.Ui.IsPopinOpened("Menu"));
@@ -87,7 +94,9 @@ public sealed class GameOverTests
         {
             Assert.Equal(score, kept[0].Score);
             Assert.Equal(Boards.Flat(scene.Rows()), kept[0].Board);
-            Assert.Equal([(score, true)], scene.StandIns.BestGamePagesSetUp.Select(p => (p.Score, p.Best)));
+            BestGameScreen page = Assert.Single(scene.Ui.BestGameScreens);
+            Assert.Equal(score.ToString(CultureInfo.InvariantCulture), page.bestScoreTxt!.Value);
+            Assert.Equal(GameScene.Text(TextIds.BEST), page.bestScoreTextTxt!.Value);
         }
 
         // Written at once: a process killed now keeps the finished game and loses no board to resume.

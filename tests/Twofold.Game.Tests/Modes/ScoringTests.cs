@@ -57,7 +57,7 @@ public sealed class ScoringTests
         Assert.Equal(!celebrates, scene.Manager.GameInputEnabled);
         Assert.Equal(celebrates, scene.BlockTap.ActiveSelf);
         Assert.Equal(celebrates ? ["Complete Complete 2048"] : [], scene.ProgressionEvents.Where(e => e.StartsWith("Complete", StringComparison.Ordinal)));
-        Assert.Equal(celebrates ? ["screenshot after 0.5"] : [], scene.StandIns.CallsStartingWith("screenshot"));
+        Assert.Equal(celebrates ? 1 : 0, scene.Captures.Count(c => c == "started"));
         scene.Host.StepSeconds(1.5f);
         Assert.Equal(celebrates, scene.IsOpen("Win"));
         Assert.False(scene.BlockTap.ActiveSelf);

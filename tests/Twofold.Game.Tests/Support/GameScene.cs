@@ -18,6 +18,7 @@ using Twofold.Game.Services.Ads;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Sharing;
 using Twofold.Game.Tests.Save;
 using Twofold.Game.Tests.Services.Ads;
 using Twofold.Game.Tests.Services.Analytics;
@@ -25,22 +26,22 @@ using Twofold.Game.Tests.Services.Social;
 using Twofold.Game.UI;
 using Twofold.Platform.GamesService;
 using Twofold.Platform.Publisher;
+using Twofold.Platform.Sharing;
+using Twofold.Scene;
 
 namespace Twofold.Game.Tests.Support;
 
 /// <summary>
-/// The game's flow in a headless engine: a small scene with the managers, the board view over the board's touch
-/// area, the sound effects, the translator, the loading screen, the game's popins (their buttons wired as the
-/// scene wires them), the score texts, a menu button, the main menu's page scroller inside the "Menu" popin and
-/// the tap blocker over everything, on a data folder of its own. Analytics and the games service run on recording
-/// services, the publisher SDK records its advertisement calls, and the pieces not in the game yet are stand-ins
-/// (<see cref="StandIns"/>). The scene builder's scene takes its place once it exists.
+/// The game's flow in a headless engine, on the app's own scene (<see cref="GameSceneBuilder"/>) and a data folder
+/// of its own. Analytics and the games service run on recording services, the publisher SDK records its
+/// advertisement calls, and shared pictures go to a pictures folder in the sandbox; everything else is the game's.
+/// The screen elements are read through the UI manager's fields, as the game reaches them.
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
     public static readonly Vector2 SCREEN = new(414f, 896f);
-    public static readonly Color BASE_BG = new(0.8f, 0.78f, 0.74f);
-    public static readonly Color BEST_BG = new(0.93f, 0.7f, 0.2f);
+    public static readonly Color BASE_BG = GameSceneBuilder.ScoreBoxColor;
+    public static readonly Color BEST_BG = GameSceneBuilder.BestScoreColor;
 
     /// <summary>The board's side in canvas units; a tile (slot and gap) is a quarter of it.</summary>
     public const float BOARD_SIDE = BoardViewFactory.BOARD_SIZE;
@@ -68,31 +69,41 @@ internal sealed class GameScene : IDisposable
 
     public SaveSandbox Sandbox { get; }
     public HeadlessHost Host { get; private set; } = null!;
-    public StandIns StandIns { get; private set; } = null!;
+    public GameSceneParts Parts { get; private set; } = null!;
+
+    /// <summary>The share sheet the game shares through; its copies of pictures stay in the sandbox.</summary>
+    public DesktopShareSheet ShareSheet { get; private set; } = null!;
+
+    /// <summary>Where the share sheet keeps its copies.</summary>
+    public string PicturesFolder => Path.Combine(Sandbox.Root, "Pictures");
+
+    /// <summary>How many captures the share service started and ended, in order ("started", "ended").</summary>
+    public List<string> Captures { get; } = new();
     public RecordingAdvertisement Advertisement { get; private set; } = null!;
     public ScriptedAnalyticsService Analytics { get; private set; } = null!;
     public RecordingGamesService GamesService { get; private set; } = null!;
-    public GamePopins Popins { get; private set; } = null!;
-    public LoadingScreen Loading { get; private set; } = null!;
-    public Entity TouchArea { get; private set; } = null!;
-    public GridManager View { get; private set; } = null!;
-    public Entity BlockTap { get; private set; } = null!;
-    public Entity MenuButton { get; private set; } = null!;
-    public Entity MainMenuPage { get; private set; } = null!;
-    public Entity ChallengeSelection { get; private set; } = null!;
-    public PageScroller MainScroll { get; private set; } = null!;
-    public TextLabel ScoreText { get; private set; } = null!;
-    public TextLabel BestScoreText { get; private set; } = null!;
-    public TextLabel GameoverScoreText { get; private set; } = null!;
-    public TextLabel GameoverCaption { get; private set; } = null!;
-    public Image GameoverScoreBg { get; private set; } = null!;
-    public Toggle MuteToggle { get; private set; } = null!;
+    public GamePopins Popins => Parts.Popins;
+    public LoadingScreen Loading => Host.Scene.FindObjectOfType<LoadingScreen>(includeInactive: true)!;
+    public Entity TouchArea => Parts.TouchArea;
+    public GridManager View => Parts.Board;
+    public Entity BlockTap => Ui.blockTap!;
+    public Entity MenuButton => Parts.Hud.MenuButton.Entity;
+    public Entity MainMenuPage => Ui.mainMenuScreen!.Entity;
+    public Entity ChallengeSelection => Ui.challengeSelectionMenuScreen!;
+    public PageScroller MainScroll => Ui.mainScrollMenu!;
+    public TextLabel ScoreText => Ui.scoreTxt!;
+    public TextLabel BestScoreText => Ui.bestScoreTxt!;
+    public TextLabel GameoverScoreText => Ui.gameoverScoreTxt!;
+    public TextLabel GameoverCaption => Ui.gameOverScoreTextTxt!;
+    public Image GameoverScoreBg => Ui.gameOverScoreBg!;
+    public Toggle MuteToggle => Ui.muteToggle!;
     public int Initializations { get; private set; }
 
     public GameManager Manager => GameManager.Instance!;
     public UIManager Ui => UIManager.Instance!;
     public InputManager Swipes => InputManager.Instance!;
     public RegularGame? Game => Manager.CurrentGame as RegularGame;
+    public Challenge? Challenge => Manager.CurrentGame as Challenge;
 
     /// <summary>The popin <paramref name="id"/> has finished opening and is shown.</summary>
     public bool IsOpen(string id) => Popins[id].Popin.isOpened;
@@ -193,12 +204,21 @@ internal sealed class GameScene : IDisposable
         Host.Dispose();
         ZentikSDK.Stop();
         ZentikSDK.UseAdvertisement(null);
-        StandIns.Dispose();
+        ShareService.ShareSheet = new DesktopShareSheet();
+        ShareService.ScreenshotStarted -= OnCaptureStarted;
+        ShareService.ScreenshotEnded -= OnCaptureEnded;
     }
+
+    private void OnCaptureStarted() => Captures.Add("started");
+
+    private void OnCaptureEnded() => Captures.Add("ended");
 
     private void Build()
     {
-        StandIns = new StandIns();
+        ShareSheet = new DesktopShareSheet(PicturesFolder);
+        ShareService.ShareSheet = ShareSheet;
+        ShareService.ScreenshotStarted += OnCaptureStarted;
+        ShareService.ScreenshotEnded += OnCaptureEnded;
         Advertisement = new RecordingAdvertisement();
         Analytics = new ScriptedAnalyticsService();
         GamesService = new RecordingGamesService(new LocalGamesService(Path.Combine(Sandbox.Root, LocalGamesService.FILE_NAME)));
@@ -215,101 +235,10 @@ internal sealed class GameScene : IDisposable
 
     private void BuildEntities()
     {
-        LocalizationFactory.CreateTranslator();
-        var canvas = new Entity("Canvas", isRect: true);
-        canvas.AddComponent<Canvas>();
-
-        // The touch area lies under the board view, which takes no presses.
-        TouchArea = Box("TouchArea", canvas, Vector2.Zero, new Vector2(BOARD_SIDE, BOARD_SIDE));
-        TouchArea.AddComponent<Image>().Color = new Color(0.7f, 0.68f, 0.64f);
-        var touch = TouchArea.AddComponent<EventTrigger>();
-        touch.Add(EventTriggerType.PointerDown, _ => InputManager.Instance?.OnPointerDown());
-        touch.Add(EventTriggerType.PointerUp, _ => InputManager.Instance?.OnPointerUp());
-
-        View = BoardViewFactory.Create(canvas);
-
-        Entity hud = Box("MainHud", canvas, new Vector2(0f, 700f), new Vector2(760f, 200f));
-        ScoreText = Box("Score", hud, new Vector2(-250f, 0f), new Vector2(200f, 100f)).AddComponent<TextLabel>();
-        BestScoreText = Box("BestScore", hud, new Vector2(250f, 0f), new Vector2(200f, 100f)).AddComponent<TextLabel>();
-        MenuButton = Box("MenuButton", hud, Vector2.Zero, new Vector2(200f, 100f));
-        MenuButton.AddComponent<Image>();
-        MenuButton.AddComponent<Button>().OnClick.AddListener(() => GameManager.Instance?.Menu());
-
-        Popins = GamePopinsFactory.Create(canvas);
-        Popins[PopinIds.MENU].Buttons[PopinButtons.RESUME].OnClick.AddListener(() => GameManager.Instance?.Resume());
-        Popins[PopinIds.MENU].Buttons[PopinButtons.RESTART].OnClick.AddListener(() => UIManager.Instance?.OnBtnRestart());
-        Popins[PopinIds.GAMEOVER].Buttons[PopinButtons.NEW_GAME].OnClick.AddListener(() => UIManager.Instance?.OnBtnRestart());
-        Popins[PopinIds.GAMEOVER].Buttons[PopinButtons.SHARE].OnClick.AddListener(() => GameManager.Instance?.ShareCurrentGameResult());
-        Popins[PopinIds.WIN].Buttons[PopinButtons.KEEP_GOING].OnClick.AddListener(() => GameManager.Instance?.Resume());
-        Popins[PopinIds.WIN].Buttons[PopinButtons.NEW_GAME].OnClick.AddListener(() => UIManager.Instance?.OnBtnRestart());
-        Popins.Tutorial.CloseButton.OnClick.AddListener(() => UIManager.Instance?.OnBtnCloseTutorial());
+        Parts = GameSceneBuilder.Build(Host.Engine);
         foreach (string id in _withoutPopins ?? []) Entity.Destroy(Popins[id].Popin.Entity);
-
-        // The final score, in the "Gameover" popin's content area.
-        Entity gameover = Box("FinalScore", Popins[PopinIds.GAMEOVER].Content!, Vector2.Zero, new Vector2(600f, 200f));
-        GameoverScoreBg = gameover.AddComponent<Image>();
-        GameoverScoreText = Box("GameoverScore", gameover, Vector2.Zero, new Vector2(300f, 100f)).AddComponent<TextLabel>();
-        GameoverCaption = Box("GameoverCaption", gameover, new Vector2(0f, 100f), new Vector2(300f, 60f)).AddComponent<TextLabel>();
-
-        // The main menu in the "Menu" popin's content area: a page scroller with the main page.
-        Entity mainMenu = Box("MainMenu", Popins[PopinIds.MENU].Content!, Vector2.Zero, new Vector2(680f, 1000f));
-        Entity scroll = Box("MainScroll", mainMenu, Vector2.Zero, new Vector2(680f, 1000f));
-        Entity content = Box("Content", scroll, Vector2.Zero, new Vector2(680f, 1000f));
-        MainScroll = scroll.AddComponent<PageScroller>();
-        MainScroll.Content = content.RectTransform;
-        MainMenuPage = Box("MainMenuPage", content, Vector2.Zero, new Vector2(828f, 1400f));
-        ChallengeSelection = Box("ChallengeSelection", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
-        MuteToggle = Box("MuteToggle", MainMenuPage, Vector2.Zero, new Vector2(120f, 120f)).AddComponent<Toggle>();
-        Entity template = Box("BestGameTemplate", mainMenu, Vector2.Zero, new Vector2(828f, 1400f));
-        template.SetActive(false);
-
-        Loading = LoadingScreenFactory.Create(canvas);
-
-        BlockTap = Box("BlockTap", canvas, Vector2.Zero, Vector2.Zero);
-        BlockTap.RectTransform.Stretch();
-        BlockTap.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
-        BlockTap.SetActive(false);
-
-        new Entity("GameManager").AddComponent<GameManager>();
-        UIManager ui = new Entity("UIManager").AddComponent<UIManager>();
-        ui.blockTap = BlockTap;
-        ui.mainHud = hud;
-        ui.scoreTxt = ScoreText;
-        ui.bestScoreTxt = BestScoreText;
-        ui.gameoverScoreTxt = GameoverScoreText;
-        ui.gameOverScoreTextTxt = GameoverCaption;
-        ui.gameOverScoreBg = GameoverScoreBg;
-        ui.mainScrollMenuContent = content.Transform;
-        ui.mainMenuScreen = MainMenuPage.Transform;
-        ui.sampleBestGameScreen = template;
-        ui.baseBgColor = BASE_BG;
-        ui.bestScoreBgColor = BEST_BG;
-        ui.mainScrollMenu = MainScroll;
-        ui.challengeSelectionMenuScreen = ChallengeSelection;
-        ui.mainMenuCustomLayoutGroup = content;
-        ui.muteToggle = MuteToggle;
-        ui.tutorialCustomLayoutGroup = Popins.Tutorial.Pages;
-        ui.tutorialImages = [.. Popins.Tutorial.Pictures];
-
-        var input = new Entity("Input");
-        input.AddComponent<InputManager>();
-        input.AddComponent<KeyboardInput>();
-        new Entity("ZentikManager").AddComponent<ZentikManager>();
-        new Entity("AdsManager").AddComponent<AdsManager>();
-        new Entity("AudioManager").AddComponent<AudioManager>();
-        new Entity("Analytics").AddComponent<AnalyticsEventsManager>().Service = Analytics;
-        new Entity("Social").AddComponent<SocialManager>().Service = GamesService;
+        Host.Scene.FindObjectOfType<AnalyticsEventsManager>()!.Service = Analytics;
+        Host.Scene.FindObjectOfType<SocialManager>()!.Service = GamesService;
         _extraEntities?.Invoke();
-    }
-
-    /// <summary>A box centred at <paramref name="centre"/> in its parent, in canvas units.</summary>
-    private static Entity Box(string name, Entity parent, Vector2 centre, Vector2 size)
-    {
-        var e = new Entity(name, parent, isRect: true);
-        RectTransform rt = e.RectTransform;
-        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.AnchoredPosition = centre;
-        rt.SizeDelta = size;
-        return e;
     }
 }
