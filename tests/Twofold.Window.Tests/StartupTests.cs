@@ -31,6 +31,7 @@ public sealed class StartupTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--frames=")]
+    [InlineData("--capture-dir")]
     [InlineData("--fullscreen")]
     [InlineData("stray")]
     public void Bad_switches_exit_with_code_2_and_the_usage(params string[] args)
@@ -52,6 +53,8 @@ public sealed class StartupTests
         Assert.Equal("s.png", o.ScreenshotPath);
         Assert.Equal(5, o.ScreenshotFrame);
         Assert.Equal(AppOptions.DEFAULT_SCREENSHOT_FRAME, AppOptions.Parse(["--screenshot", "s.png"]).ScreenshotFrame);
+        Assert.Null(o.CaptureDirectory);
+        Assert.Equal("caps", AppOptions.Parse(["--capture-dir", "caps"]).CaptureDirectory);
         AppOptions inline = AppOptions.Parse(["--frames=7", "--screenshot=a=b.png", "--window=300x400"]);
         Assert.Equal((7, "a=b.png", (300, 400)), (inline.Frames, inline.ScreenshotPath, inline.WindowSize!.Value));
     }
