@@ -51,6 +51,9 @@ public static class MainMenuPageBuilder
         y -= step.Y + 14f;
         Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(0f, y), step, TextIds.CHALLENGES, scroller, +1);
         TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        BestGamesHint swap = hint.AddComponent<BestGamesHint>();
+        swap.MainPage = page;
+        swap.Text = hint.GetComponent<UniTranslator_Text>();
         // Shown only where the player's country asks for the privacy choices; small, as such a link is.
         Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 150f), new Vector2(320f, 60f), TextIds.PRIVACY);
         return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint);

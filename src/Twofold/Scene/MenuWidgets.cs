@@ -18,7 +18,7 @@ public static class MenuWidgets
     public const float HINT_SIZE = 30f;
 
     public static readonly Color SwitchOnColor = Color.FromHex("#5E9E6E");
-    public static readonly Color SwitchOffColor = Color.FromHex("#A39A91");
+    public static readonly Color SwitchOffColor = Color.FromHex("#857A70");
     public static readonly Color KnobColor = Color.White;
     public static readonly Color HintColor = Color.FromHex("#8A7F76");
     public static readonly Color StepButtonColor = Color.FromHex("#D9D0C4");
