@@ -183,6 +183,25 @@ public sealed class ChallengeSwitchTests
     }
 
     [Fact]
+    public void Quitting_a_challenge_with_no_classic_game_behind_it_starts_a_fresh_classic_board_rather_than_the_challenge_board()
+    {
+        using var seeded = RandomScope.Seeded(9);
+        using GameScene scene = SuspendedChallenge.Launch(1, Layouts.ONE_MOVE_FROM_GAME_OVER, 5, [1], d =>
+        {
+            d.ShouldResumeBackedUpGame = false;
+            d.BackedUpTiles = null;
+        });
+        OpenChallengeMenu(scene);
+
+        ClickButton(scene, PopinIds.CHALLENGE_MENU, PopinButtons.QUIT_CHALLENGE);
+
+        Assert.NotNull(scene.Game);
+        Assert.Equal(2, Boards.Flat(scene.Rows()).Count(v => v != 0));
+        Assert.Equal("0", scene.ScoreText.Value);
+        Assert.True(scene.Record.Tiles is null or { Count: 0 });
+    }
+
+    [Fact]
     public void A_level_picked_in_the_challenge_menu_replaces_the_running_challenge_and_forgets_its_progress()
     {
         using var seeded = RandomScope.Seeded(8);
