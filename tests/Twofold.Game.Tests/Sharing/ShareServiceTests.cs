@@ -4,6 +4,7 @@ using Twofold.Engine.Mathematics;
 using Twofold.Engine.Routines;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.Localization;
+using Twofold.Game.Save;
 using Twofold.Game.Sharing;
 using Twofold.Game.Tests.UI;
 using Twofold.Game.UI.BestGames;
@@ -13,7 +14,12 @@ namespace Twofold.Game.Tests.Sharing;
 
 public sealed class ShareServiceTests : IDisposable
 {
-    private readonly ScreenScene _scene = new();
+    // Two best games, so the main menu holds two pages, the 4096 one right before the main menu page.
+    private readonly ScreenScene _scene = new(d =>
+    {
+        d.Highscore = 4096;
+        foreach (int score in new[] { 512, 4096 }) d.BestGames.Add(new BestGameSaveData(score, [.. Enumerable.Repeat(0, 15), 2048]));
+    });
     private readonly List<string> _events = new();
 
     public ShareServiceTests()
@@ -36,11 +42,14 @@ public sealed class ShareServiceTests : IDisposable
 
     private static string Shot => ShareService.ScreenshotFilePath;
 
-    /// <summary>A main-menu scroller with one best-game page for <paramref name="score"/>.</summary>
+    /// <summary>The best-game page of <paramref name="score"/>, scrolled to and drawn.</summary>
     private (BestGameScreen Page, PageScroller Scroller) BestGamePage(int score)
     {
-        PageScroller scroller = _scene.Scroller("MainMenu");
-        return (_scene.BestGamePages(scroller, score)[0], scroller);
+        PageScroller scroller = _scene.MainScroll;
+        BestGameScreen page = _scene.Ui.BestGameScreens.Single(p => p.bestScoreTxt!.Value == score.ToString());
+        scroller.GoToPage(page.Transform.SiblingIndex, animate: false);
+        _scene.Host.Step();
+        return (page, scroller);
     }
 
     // A point on the share button's face, clear of its caption.
@@ -70,15 +79,29 @@ public sealed class ShareServiceTests : IDisposable
         ShareService.Share("I reached 8 points", path);
         _scene.Host.Step();
 
-        Assert.Null(_scene.Sheet.Dialog);
+        Assert.Empty(_scene.Sheet.Shares);
+        Assert.Null(_scene.Desktop.Dialog);
         Assert.False(Directory.Exists(_scene.PicturesFolder));
         Assert.Contains(_scene.Log.Infos, l => l.StartsWith("[Share Service] no picture to share"));
     }
 
     [Fact]
+    public void The_end_screens_share_before_any_capture_does_nothing()
+    {
+        Assert.False(File.Exists(Shot));
+
+        Exception? thrown = Record.Exception(() => _scene.Manager.ShareCurrentGameResult());
+        _scene.Host.Step();
+
+        Assert.Null(thrown);
+        Assert.Empty(_scene.Sheet.Shares);
+        Assert.Null(_scene.Desktop.Dialog);
+    }
+
+    [Fact]
     public void The_delayed_capture_announces_its_start_at_once_and_its_end_once_the_whole_screen_is_written()
     {
-        _scene.Game.StartCoroutine(ShareService.ScreenshotRoutine(0.5f));
+        _scene.Manager.StartCoroutine(ShareService.ScreenshotRoutine(0.5f));
         Assert.Equal(["started"], _events);
 
         _scene.Host.StepSeconds(0.4f);
@@ -98,38 +121,41 @@ public sealed class ShareServiceTests : IDisposable
         var second = Color.FromHex("#2255AA");
         Engine.UI.Image background = _scene.Box("Background", Vector2.Zero, new Vector2(828f, 1792f)).AddComponent<Engine.UI.Image>();
         background.Color = first;
-        _scene.Game.StartCoroutine(ShareService.ScreenshotRoutine(0f));
+        _scene.Manager.StartCoroutine(ShareService.ScreenshotRoutine(0f));
         _scene.Host.Step();
         Assert.True(PngPixels.Read(Shot).Shows(200f, 400f, first));
 
         background.Color = second;
-        _scene.Game.StartCoroutine(ShareService.ScreenshotRoutine(0f));
+        _scene.Manager.StartCoroutine(ShareService.ScreenshotRoutine(0f));
         _scene.Host.Step();
 
         Assert.True(PngPixels.Read(Shot).Shows(200f, 400f, second));
     }
 
     [Fact]
-    public void During_an_end_of_game_capture_the_share_buttons_and_the_page_dots_are_hidden_and_not_in_the_picture()
+    public void During_an_end_of_game_capture_every_share_button_and_the_page_dots_are_hidden_and_not_in_the_picture()
     {
         (BestGameScreen page, PageScroller scroller) = BestGamePage(4096);
         Vector2 button = ButtonFace(page);
         string plain = Path.Combine(_scene.Root, "plain.png");
-        _scene.Game.StartCoroutine(PlainCapture(plain));
+        _scene.Manager.StartCoroutine(PlainCapture(plain));
         _scene.Host.Step();
         Assert.True(PngPixels.Read(plain).Shows(button.X, button.Y, BestGameScreenBuilder.ShareColor));
+        List<Engine.Core.Entity> shareButtons = _scene.Ui.BestGameScreens.Select(p => p.shareBtn!).ToList();
+        Assert.Equal(2, shareButtons.Count);
 
-        _scene.Game.StartCoroutine(ShareService.ScreenshotRoutine(0.5f));
-        Assert.False(page.shareBtn!.ActiveSelf);
+        _scene.Manager.StartCoroutine(ShareService.ScreenshotRoutine(0.5f));
+        Assert.All(shareButtons, b => Assert.False(b.ActiveSelf));
         Assert.False(scroller.Pagination!.ActiveSelf);
         _scene.Host.StepSeconds(0.4f);
-        Assert.False(page.shareBtn.ActiveSelf);
+        Assert.All(shareButtons, b => Assert.False(b.ActiveSelf));
+        Assert.False(scroller.Pagination.ActiveSelf);
         _scene.Host.StepSeconds(0.2f);
 
-        Assert.True(page.shareBtn.ActiveSelf);
+        Assert.All(shareButtons, b => Assert.True(b.ActiveSelf));
         Assert.True(scroller.Pagination.ActiveSelf);
         Assert.False(PngPixels.Read(Shot).Shows(button.X, button.Y, BestGameScreenBuilder.ShareColor));
-        Assert.Null(_scene.Sheet.Dialog);
+        Assert.Empty(_scene.Sheet.Shares);
     }
 
     [Fact]
@@ -144,21 +170,35 @@ public sealed class ShareServiceTests : IDisposable
         Assert.True(page.shareBtn!.ActiveSelf);
         Assert.True(scroller.Pagination!.ActiveSelf);
         Assert.False(PngPixels.Read(Shot).Shows(button.X, button.Y, BestGameScreenBuilder.ShareColor));
-        ShareSheetDialog sheet = _scene.Sheet.Dialog!;
-        Assert.Equal("I scored 4096 points in Twofold! Can you beat me?", sheet.Message);
+        RecordingShareSheet.Shared shared = Assert.Single(_scene.Sheet.Shares);
+        Assert.Equal((Shot, "I scored 4096 points in Twofold! Can you beat me?"), (shared.FilePath, shared.Text));
+        ShareSheetDialog sheet = _scene.Desktop.Dialog!;
+        Assert.Equal(shared.Text, sheet.Message);
         Assert.Equal(File.ReadAllBytes(Shot), File.ReadAllBytes(sheet.KeptPicturePath!));
     }
 
     [Fact]
-    public void The_end_screens_share_button_shares_the_last_picture_even_with_an_empty_message()
+    public void The_end_screens_share_hands_the_last_picture_to_the_sheet_with_the_current_games_message()
     {
-        _scene.Game.StartCoroutine(ShareService.ScreenshotRoutine(0f));
-        _scene.Host.Step();
-        _scene.Game.CurrentShareMessage = string.Empty;
+        _scene.Capture();
+        byte[] picture = File.ReadAllBytes(Shot);
 
-        _scene.Game.ShareCurrentGameResult();
+        _scene.Manager.ShareCurrentGameResult();
 
-        ShareSheetDialog sheet = _scene.Sheet.Dialog!;
+        RecordingShareSheet.Shared shared = Assert.Single(_scene.Sheet.Shares);
+        Assert.Equal((Shot, "I scored 0 points in Twofold! Can you beat me?"), (shared.FilePath, shared.Text));
+        Assert.Equal(picture, shared.Picture);
+        Assert.Equal(picture, File.ReadAllBytes(_scene.Desktop.Dialog!.KeptPicturePath!));
+    }
+
+    [Fact]
+    public void An_empty_message_still_shares_the_picture()
+    {
+        _scene.Capture();
+
+        ShareService.Share(string.Empty, null);
+
+        ShareSheetDialog sheet = _scene.Desktop.Dialog!;
         Assert.Equal(string.Empty, sheet.Message);
         Assert.Equal(File.ReadAllBytes(Shot), File.ReadAllBytes(sheet.KeptPicturePath!));
     }
@@ -166,14 +206,15 @@ public sealed class ShareServiceTests : IDisposable
     [Fact]
     public void A_picture_that_cannot_be_written_is_logged_shares_nothing_and_brings_the_hidden_things_back()
     {
-        (BestGameScreen page, _) = BestGamePage(64);
+        (BestGameScreen page, _) = BestGamePage(512);
         Directory.CreateDirectory(Shot);
 
         _scene.Click(page.shareBtn!);
 
         Assert.Equal(["started", "ended, no file"], _events);
         Assert.True(page.shareBtn!.ActiveSelf);
-        Assert.Null(_scene.Sheet.Dialog);
+        Assert.Empty(_scene.Sheet.Shares);
+        Assert.Null(_scene.Desktop.Dialog);
         Assert.Contains(_scene.Log.Errors, l => l.StartsWith("Could not write the screenshot"));
     }
 

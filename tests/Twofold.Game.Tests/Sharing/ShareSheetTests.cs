@@ -25,9 +25,9 @@ public sealed class ShareSheetTests : IDisposable
 
     private ShareSheetDialog Share(string text = "I reached 512 points")
     {
-        _scene.Sheet.Share(_picture, text);
+        _scene.Desktop.Share(_picture, text);
         _scene.Host.Step();
-        return _scene.Sheet.Dialog!;
+        return _scene.Desktop.Dialog!;
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class ShareSheetTests : IDisposable
 
         _scene.Click(sheet.CloseButton);
         Assert.True(sheet.IsDestroyed);
-        Assert.Null(_scene.Sheet.Dialog);
+        Assert.Null(_scene.Desktop.Dialog);
         Assert.DoesNotContain("I reached 1024 points", _scene.Host.DrawnTexts());
     }
 

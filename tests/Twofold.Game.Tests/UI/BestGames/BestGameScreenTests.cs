@@ -1,7 +1,6 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
-using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.BoardView;
 using Twofold.Game.Localization;
 using Twofold.Game.UI.BestGames;
@@ -91,19 +90,5 @@ public sealed class BestGameScreenTests : IDisposable
         UITile tile = TileIn(page.gameboardBg!.GetChild(5))!;
         Assert.Equal("5", tile.Entity.GetComponentInChildren<TextLabel>()!.Value);
         Assert.Equal(Color.Clear, tile.Entity.GetComponent<Image>()!.Color);
-    }
-
-    [Theory]
-    [InlineData(2, 4096)]
-    [InlineData(0, 128)]
-    public void Each_pages_share_button_shares_its_own_score(int shown, int score)
-    {
-        PageScroller scroller = _scene.Scroller("MainMenu");
-        List<BestGameScreen> pages = _scene.BestGamePages(scroller, 4096, 512, 128);
-        scroller.GoToPage(shown, animate: false);
-
-        _scene.Click(pages.Single(p => p.bestScoreTxt!.Value == score.ToString()).shareBtn!);
-
-        Assert.Equal([$"ShareBestGame({score})"], _scene.Calls.Where(c => c.StartsWith("Share")));
     }
 }

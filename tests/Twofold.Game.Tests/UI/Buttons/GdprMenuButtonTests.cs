@@ -9,18 +9,19 @@ namespace Twofold.Game.Tests.UI.Buttons;
 
 public sealed class GdprMenuButtonTests : IDisposable
 {
-    private readonly ScreenScene _scene = new();
+    public void Dispose() => ZentikSDK.Stop();
 
-    public GdprMenuButtonTests()
-    {
-        ZentikSDK.Start(new PublisherOptions { DataFolder = Path.Combine(_scene.Root, "sdk") });
-    }
+    /// <summary>A scene with the publisher SDK started and a privacy button, built before start-up runs.</summary>
+    private static ScreenScene Scene(bool firstLaunch, Action<ScreenScene>? more = null) => new(
+        d => d.FirstLaunch = firstLaunch,
+        s =>
+        {
+            ZentikSDK.Start(new PublisherOptions { DataFolder = Path.Combine(s.Root, "sdk"), HouseCrossPromo = false });
+            s.ButtonBox("Privacy", Vector2.Zero).AddComponent<GdprMenuButton>();
+            more?.Invoke(s);
+        });
 
-    public void Dispose()
-    {
-        ZentikSDK.Stop();
-        _scene.Dispose();
-    }
+    private static Entity Button(ScreenScene scene) => scene.Host.Scene.FindObjectOfType<GdprMenuButton>(includeInactive: true)!.Entity;
 
     [Theory]
     [InlineData("de_DE.UTF-8", true)]
@@ -30,28 +31,30 @@ public sealed class GdprMenuButtonTests : IDisposable
     public void The_button_shows_after_start_up_exactly_where_the_country_has_a_privacy_policy(string locale, bool shown)
     {
         using var scope = new LocaleScope(null, locale, null);
-        Entity e = _scene.ButtonBox("Privacy", Vector2.Zero);
-        e.AddComponent<GdprMenuButton>();
-        _scene.Host.Step();
-        Assert.True(e.ActiveSelf);
+        // A first launch: start-up waits for the tutorial to be closed.
+        using ScreenScene scene = Scene(firstLaunch: true);
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.Manager.Initializing);
+        Assert.True(Button(scene).ActiveSelf);
 
-        _scene.Game.RaiseInitialized();
+        scene.Ui.OnBtnCloseTutorial();
 
-        Assert.Equal(shown, e.ActiveSelf);
+        Assert.False(scene.Manager.Initializing);
+        Assert.Equal(shown, Button(scene).ActiveSelf);
     }
 
     [Fact]
     public void A_press_plays_move_and_opens_the_privacy_form()
     {
         using var scope = new LocaleScope(null, "de_DE.UTF-8", null);
-        new Entity("ZentikManager").AddComponent<ZentikManager>();
-        Entity e = _scene.ButtonBox("Privacy", Vector2.Zero);
-        e.AddComponent<GdprMenuButton>();
-        _scene.Game.RaiseInitialized();
+        using ScreenScene scene = Scene(firstLaunch: false, s => new Entity("ZentikManager").AddComponent<ZentikManager>());
+        scene.Host.StepFrames(3);
+        Assert.False(scene.Manager.Initializing);
+        Assert.Null(scene.Host.Scene.FindObjectOfType<ConsentDialog>());
 
-        _scene.Click(e);
+        scene.Click(Button(scene));
 
-        Assert.Equal(["sfx:move"], _scene.Calls);
-        Assert.NotNull(_scene.Host.Scene.FindObjectOfType<ConsentDialog>());
+        Assert.Equal(["sfx:move"], scene.Calls);
+        Assert.NotNull(scene.Host.Scene.FindObjectOfType<ConsentDialog>());
     }
 }

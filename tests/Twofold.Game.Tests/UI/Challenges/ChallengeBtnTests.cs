@@ -84,17 +84,34 @@ public sealed class ChallengeBtnTests
     }
 
     [Fact]
-    public void Completed_buttons_take_the_colours_of_2048_from_the_game_s_colour_table()
+    public void Completed_buttons_take_the_colours_of_2048_from_the_game_managers_colour_table()
     {
         var table = new GameColor(2048, Color.FromHex("#102030"), Color.FromHex("#A0B0C0"));
         ChallengeBtn button = null!;
         using var scene = new ChallengeScene(s => button = Build(s));
-        TileColors.Lookup = value => value == 2048 ? table : default;
+        scene.Manager.gameColors = [new GameColor(2, Color.FromHex("#FFFFFF"), Color.FromHex("#000000")), table];
         button.SetUp(LEVEL, _page);
 
         button.Complete();
 
         Same(table.color, button.Entity.GetComponent<Image>()!.Color);
         Same(table.fontColor, button.Entity.GetComponentInChildren<TextLabel>()!.Color);
+    }
+
+    [Fact]
+    public void A_level_the_game_does_not_have_starts_nothing_and_is_logged()
+    {
+        using var log = new Board.LogCapture(Engine.Diagnostics.LogType.Warning);
+        ChallengeBtn button = null!;
+        using var scene = new ChallengeScene(s => button = Build(s));
+        int beyond = scene.Manager.Challenges.Count + 1;
+        button.SetUp(beyond, _page);
+        scene.Host.Step();
+
+        scene.Press(button);
+
+        Assert.Empty(scene.Played);
+        Assert.IsType<Twofold.Game.Modes.RegularGame>(scene.Manager.CurrentGame);
+        Assert.Contains($"Game Manager : there is no challenge {beyond}.", log.Errors);
     }
 }
