@@ -54,6 +54,30 @@ public sealed class ChallengeSwitchTests
         Assert.Equal(6, scene.Challenge!.RemainingMoves);
     }
 
+    [Fact]
+    public void Escape_resumes_from_the_challenge_menu_and_opens_nothing_over_the_win_screen()
+    {
+        using (GameScene scene = SuspendedChallenge.Launch(5, Layouts.OPEN, 7, [1, 0]))
+        {
+            OpenChallengeMenu(scene);
+            scene.Host.PressKey(Key.Escape);
+            Assert.True(scene.Manager.GameInputEnabled);
+            scene.Host.StepSeconds(0.5f);
+            Assert.False(scene.Ui.IsPopinOpened(PopinIds.CHALLENGE_MENU));
+        }
+
+        using (GameScene scene = SuspendedChallenge.OneMergeFromWin(5))
+        {
+            scene.Host.PressKey(Key.Down);
+            scene.Host.StepSeconds(2f);
+            Assert.True(scene.IsOpen(PopinIds.CHALLENGE_WIN));
+            scene.Host.PressKey(Key.Escape);
+            scene.Host.StepSeconds(0.5f);
+            Assert.False(scene.Ui.IsPopinOpened(PopinIds.CHALLENGE_MENU));
+            Assert.True(scene.IsOpen(PopinIds.CHALLENGE_WIN));
+        }
+    }
+
     [Theory]
     [InlineData(PopinIds.CHALLENGE_MENU, PopinButtons.RESTART)]
     [InlineData(PopinIds.CHALLENGE_GAMEOVER, PopinButtons.RETRY)]
