@@ -65,6 +65,7 @@ internal static class FrameBenchmark
         Console.WriteLine($"game scene: at most {stats.Max(s => s.RestTweens)} tweens running at rest in (d); in (e) a move every {GameWindow.MOVE_EVERY_FRAMES} frames, " +
                           $"{stats.Sum(s => s.Moves)} moves and {stats.Sum(s => s.Restarts)} restarts at {GameWindow.RESTART_AT_TILES} tiles over the rounds, " +
                           $"{stats.Average(s => s.TweensPerMove):0.0} tweens running at a move on average; {stats.Sum(s => s.Warnings)} warnings or errors logged");
+        Console.WriteLine($"a frame of (d) draws {stats[0].RestDrawn}; one of (c) draws 16 rectangles and 16 texts");
         Console.WriteLine("spread over the rounds, least / median / most:");
         foreach ((string name, List<Measurement> list) in results)
         {

@@ -48,8 +48,9 @@ internal static class FrameChild
                 {
                     Report(Measure(REST, frames, game.RunFrame));
                     int restTweens = GameWindow.RunningTweens;
+                    string restDrawn = game.DrawnSummary();
                     Report(Measure(ANIMATING, frames, game.RunMovingFrame));
-                    Console.Out.WriteLine(new GameStats(restTweens, game.Moves, game.Restarts, game.TweensPerMove, game.Warnings).ToLine());
+                    Console.Out.WriteLine(new GameStats(restTweens, restDrawn, game.Moves, game.Restarts, game.TweensPerMove, game.Warnings).ToLine());
                 }
                 return 0;
             default:

@@ -14,6 +14,7 @@ namespace Twofold.Bench;
 internal static class StartupBenchmark
 {
     public const string SWITCH = "--startup";
+    public const string APP_SWITCH = "--app";
 
     private const int DEFAULT_RUNS = 10;
     private const double GOAL = 1.15;
@@ -43,7 +44,23 @@ internal static class StartupBenchmark
 
     public static int Run(string[] args)
     {
-        int runs = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DEFAULT_RUNS;
+        int runs = DEFAULT_RUNS;
+        string app = BenchProcess.AppAssembly;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == APP_SWITCH && i + 1 < args.Length) app = Path.GetFullPath(Path.Combine(args[++i], "Twofold.dll"));
+            else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) runs = n;
+            else
+            {
+                Console.Error.WriteLine($"{SWITCH} takes a number of runs and {APP_SWITCH} FOLDER (a build of the app to time in place of the one beside this program), not '{args[i]}'.");
+                return 2;
+            }
+        }
+        if (!File.Exists(app))
+        {
+            Console.Error.WriteLine($"No app at {app}.");
+            return 2;
+        }
         string? missing = WindowHost.FindMissingDisplay();
         if (missing != null)
         {
@@ -55,7 +72,6 @@ internal static class StartupBenchmark
         string root = Directory.CreateTempSubdirectory("twofold-startup-").FullName;
         string window = $"{BenchLayout.WIDTH}x{BenchLayout.HEIGHT}";
         string bench = BenchProcess.BenchAssembly;
-        string app = BenchProcess.AppAssembly;
         (string Name, Func<string, string[]> Args, string Ready)[] kinds =
         [
             (BARE, _ => [bench, StartupChild.SWITCH, StartupChild.BARE, "--window", window], StartupChild.PLAYABLE),
@@ -82,7 +98,7 @@ internal static class StartupBenchmark
         }
 
         Console.WriteLine($"Twofold start-up benchmark: {runs} runs of each, taking turns, after one uncounted run of each; {BenchLayout.WIDTH} x {BenchLayout.HEIGHT} window; ms from process start");
-        Console.WriteLine($"load average before: {load}, after: {BenchProcess.LoadAverage()}");
+        Console.WriteLine($"load average before: {load}, after: {BenchProcess.LoadAverage()}; (3) is {app}");
         Console.WriteLine($"{"start-up",-48} {"median",8} {"least",8} {"most",8}   steps (medians)");
         foreach ((string name, List<StartupTiming> list) in results)
         {
