@@ -178,9 +178,11 @@ public sealed class GameManager : Singleton<GameManager>
         SaveData data = SaveManager.Data;
         if (ChallengeOf(data.CurrentChallenge + 1) is not { } next)
         {
-            // After the last level there is nothing to go on to: back to the classic game.
+            // After the last level there is nothing to go on to: back to the classic game the way the quit button
+            // goes, so that the classic display comes back with it.
             Log.Warning($"Game Manager : no challenge after {data.CurrentChallenge}; back to the classic game.");
-            StopChallenge();
+            if (UIManager.Instance is { } ui) ui.OnBtnQuitChallenge();
+            else StopChallenge();
             return;
         }
         data.CurrentChallenge += 1;

@@ -10,7 +10,7 @@ namespace Twofold.Game.Flow;
 /// <summary>
 /// The keyboard's way into the game: the arrow keys and W, A, S, D move the board through the game manager's
 /// <see cref="GameManager.HandleSwipe"/>, under the same input rule as a stroke; Escape opens the pause menu
-/// during play and resumes from it (or from the win screen).
+/// during play and resumes from it (or from the win screen); it does nothing over a screen that ends a game.
 /// </summary>
 /// <remarks>
 /// Keys wait while a text field has the focus, during start-up, and while a popin is on its way in, when a
@@ -52,7 +52,14 @@ public sealed class KeyboardInput : Component
 
     private static void OnEscape(GameManager manager, UIManager? ui)
     {
-        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN))) manager.Resume();
-        else if (manager.GameInputEnabled) manager.Menu();
+        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_MENU)))
+        {
+            manager.Resume();
+            return;
+        }
+        // A challenge that has ended stops its own moves but leaves the manager's input on: its end screen
+        // is the player's way on from there, not a pause menu over it.
+        bool endScreen = ui != null && (ui.IsPopinOpened(PopinIds.CHALLENGE_WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_GAMEOVER));
+        if (manager.GameInputEnabled && !endScreen) manager.Menu();
     }
 }

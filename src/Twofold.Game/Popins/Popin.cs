@@ -166,6 +166,18 @@ public partial class Popin : Component
         isOpened = false;
     }
 
+    /// <summary>
+    /// Ends a closing under way at once, as the end of its animation would, so that the popin can open again
+    /// right away; nothing when it is not closing.
+    /// </summary>
+    public void FinishClosing()
+    {
+        if (!isClosing) return;
+        currentTween?.Kill();
+        if (bgImage != null) Tweening.Kill(bgImage);
+        OnCloseAnimationEnded();
+    }
+
     /// <summary>Runs <see cref="closeAnim"/>; its end hides the popin.</summary>
     public virtual void AnimateClose() => Run(closeAnim, OnCloseAnimationEnded);
 

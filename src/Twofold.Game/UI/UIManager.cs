@@ -158,7 +158,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     private readonly List<BestGameScreen> _bestGameScreens = new();
     private Action? _onTutorialClosed;
 
-    /// <summary>The pages shown by the last <see cref="SetUpBestGameMenu"/>, highest score last.</summary>
+    /// <summary>The pages shown by the last <see cref="SetUpBestGameMenu"/>, highest score first.</summary>
     public IReadOnlyList<BestGameScreen> BestGameScreens => _bestGameScreens;
 
     /// <summary>One button per challenge, in challenge order, made by <see cref="Init"/>.</summary>
@@ -402,11 +402,18 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         _challengeWinScreen?.Close();
     }
 
-    // A popin that does not exist never opens; its callback still gives the taps back.
+    // A popin that does not exist never opens; its callback still gives the taps back. One still closing (the
+    // menu just left) would ignore the opening and leave the game without input and without a menu: it finishes
+    // closing first.
     private static void Open(Popin? popin, Action callback)
     {
-        if (popin != null) popin.Open(callback);
-        else callback();
+        if (popin == null)
+        {
+            callback();
+            return;
+        }
+        popin.FinishClosing();
+        popin.Open(callback);
     }
 
     private static void OpenDelayed(Popin? popin, float seconds, Action callback)

@@ -72,6 +72,24 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void A_menu_asked_for_while_the_last_one_is_still_closing_opens()
+    {
+        using var seeded = RandomScope.Seeded(6);
+        using GameScene scene = Playing();
+        scene.Manager.Menu();
+        scene.Host.StepSeconds(0.5f);
+
+        scene.Manager.Resume();
+        scene.Host.Step();
+        scene.Manager.Menu();
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.True(scene.IsOpen(PopinIds.MENU));
+        Assert.False(scene.Manager.GameInputEnabled);
+        Assert.False(scene.BlockTap.ActiveSelf);
+    }
+
+    [Fact]
     public void A_menu_asked_for_before_there_is_a_game_logs_the_error_and_leaves_input_and_banner_alone()
     {
         using var scene = new GameScene();
