@@ -131,15 +131,8 @@ public static class MenuWidgets
     }
 
     /// <summary>A small localized line in the hint colour.</summary>
-    public static TextLabel Hint(Entity parent, string name, Vector2 centre, Vector2 size, string textId)
-    {
-        TextLabel hint = LocalizationFactory.CreateLabel(parent, name, textId, HINT_SIZE, HintColor);
-        RectTransform rect = hint.RectTransform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = centre;
-        return hint;
-    }
+    public static TextLabel Hint(Entity parent, string name, Vector2 centre, Vector2 size, string textId) =>
+        Caption(parent, name, centre, size, textId, HINT_SIZE, HintColor);
 
     /// <summary>A localized label centred at <paramref name="centre"/>, shrinking to fit its box.</summary>
     public static TextLabel Caption(Entity parent, string name, Vector2 centre, Vector2 size, string textId, float fontSize, Color color)
