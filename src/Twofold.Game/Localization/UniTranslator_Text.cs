@@ -34,6 +34,10 @@ public sealed class UniTranslator_Text : Component
         }
     }
 
+    // A screen shown in the middle of a frame draws that frame, before its first-frame hook runs: the text goes
+    // on at once, so the element is never drawn empty.
+    protected override void OnEnable() => Localize();
+
     protected override void Start()
     {
         if (UniTranslator.Instance is not { } translator) return;

@@ -52,6 +52,28 @@ public sealed class UniTranslatorTests
     }
 
     [Fact]
+    public void A_label_shown_for_the_first_time_in_the_middle_of_a_frame_is_drawn_with_its_text_in_that_frame()
+    {
+        Entity holder = null!;
+        ShowLate shower = null!;
+        using var scene = new TranslatorScene(Files("English"), build: s =>
+        {
+            s.Canvas.AddComponent<Canvas>();
+            holder = new Entity("Holder", s.Canvas, isRect: true);
+            Label(s, "hello").Transform.SetParent(holder.Transform, worldPositionStays: false);
+            holder.SetActive(false);
+            // Shown late in the frame, as a screen is shown from a tween's end or a routine.
+            shower = new Entity("Shower").AddComponent<ShowLate>();
+            shower.Target = holder;
+        });
+
+        shower.Armed = true;
+        scene.Host.Step();
+
+        Assert.Contains("English", scene.Host.DrawnTexts());
+    }
+
+    [Fact]
     public void A_missing_language_file_logs_the_error_text_and_leaves_no_texts()
     {
         using var scene = new TranslatorScene(Files("English"));
@@ -180,4 +202,15 @@ public sealed class UniTranslatorTests
 
     private static TextLabel Label(TranslatorScene scene, string id) =>
         LocalizationFactory.CreateLabel(scene.Canvas, id, id, 32f, Color.White);
+
+    private sealed class ShowLate : Component
+    {
+        public Entity? Target;
+        public bool Armed;
+
+        protected override void LateUpdate()
+        {
+            if (Armed) Target?.SetActive(true);
+        }
+    }
 }
