@@ -200,7 +200,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private RaylibTextureData TextureOf(Texture texture)
     {
-        if (texture.BackendData is RaylibTextureData cached) return cached;
+        if (texture.BackendData is RaylibTextureData cached)
+        {
+            if (cached.Revision == texture.Revision) return cached;
+            // Painted again: the old upload goes, so a texture re-painted at every window size holds one copy.
+            if (cached.Valid) RL.UnloadTexture(cached.Texture);
+            texture.BackendData = null;
+            _textures.Remove(texture);
+        }
+        if (texture.Pixels != null) return UploadPixels(texture, texture.Pixels);
         Image image = RL.LoadImageFromMemory(".png", texture.Png);
         RaylibTextureData data;
         if (!RL.IsImageValid(image))
@@ -214,6 +222,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             RL.UnloadImage(image);
             RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
             data = new RaylibTextureData(uploaded, RL.IsTextureValid(uploaded));
+        }
+        texture.BackendData = data;
+        _textures.Add(texture);
+        return data;
+    }
+
+    private RaylibTextureData UploadPixels(Texture texture, byte[] pixels)
+    {
+        RaylibTextureData data;
+        fixed (byte* p = pixels)
+        {
+            // raylib copies the pixels to the GPU here, so the managed array need not stay pinned.
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Texture2D uploaded = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            data = new RaylibTextureData(uploaded, RL.IsTextureValid(uploaded), texture.Revision);
         }
         texture.BackendData = data;
         _textures.Add(texture);
