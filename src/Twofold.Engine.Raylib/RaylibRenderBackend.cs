@@ -112,7 +112,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.Color.A <= 0f || c.FontSize <= 0f) return;
-        RlFont font = FontOf(c.Font).Font;
+        RlFont font = FontFor(c.Font, c.Text).Font;
         Raylib_cs.Color color = RaylibConvert.ToRaylib(c.Color);
         byte[] utf8 = _utf8.Encode(c.Text);
         fixed (byte* p = utf8)
@@ -133,7 +133,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, EFont? font, float fontSize)
     {
         if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize);
-        RlFont face = FontOf(font ?? EFont.Default).Font;
+        RlFont face = FontFor(font ?? EFont.Default, text).Font;
         byte[] utf8 = _utf8.Encode(text);
         fixed (byte* p = utf8)
         {
@@ -174,17 +174,27 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (font == null) return BuiltInFont();
         if (font.BackendData is RaylibFontData cached) return cached;
-        RaylibFontData data = LoadFont(font);
+        RaylibFontData data = LoadFont(font, GlyphSet.Common);
         font.BackendData = data;
         _fonts.Add(font);
         return data;
     }
 
+    // A face loaded with the common glyphs is loaded again with all of them the first time a text needs more.
+    private RaylibFontData FontFor(EFont? font, ReadOnlySpan<char> text)
+    {
+        RaylibFontData data = FontOf(font);
+        if (data.Complete || font == null || !GlyphSet.NeedsFullSet(text)) return data;
+        RaylibFontData full = LoadFont(font, GlyphSet.Codepoints);
+        if (data.Owned) RL.UnloadFont(data.Font);
+        font.BackendData = full;
+        return full;
+    }
+
     private RaylibFontData BuiltInFont() => _builtInFont ??= new RaylibFontData(RL.GetFontDefault(), owned: false);
 
-    private RaylibFontData LoadFont(EFont font)
+    private RaylibFontData LoadFont(EFont font, int[] codepoints)
     {
-        int[] codepoints = GlyphSet.Codepoints;
         // The file type needs its leading dot, or raylib silently hands back its built-in face.
         RlFont face = RL.LoadFontFromMemory(".ttf", font.Data, FONT_LOAD_SIZE, codepoints, codepoints.Length);
         if (!RL.IsFontValid(face) || face.Texture.Id == BuiltInFont().Font.Texture.Id)
@@ -195,12 +205,20 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // Mipmaps with trilinear filtering keep glyphs smooth when drawn far below the load size.
         RL.GenTextureMipmaps(&face.Texture);
         RL.SetTextureFilter(face.Texture, TextureFilter.Trilinear);
-        return new RaylibFontData(face, owned: true);
+        return new RaylibFontData(face, owned: true, complete: codepoints.Length == GlyphSet.Codepoints.Length);
     }
 
     private RaylibTextureData TextureOf(Texture texture)
     {
-        if (texture.BackendData is RaylibTextureData cached) return cached;
+        if (texture.BackendData is RaylibTextureData cached)
+        {
+            if (cached.Revision == texture.Revision) return cached;
+            // Painted again: the old upload goes, so a texture re-painted at every window size holds one copy.
+            if (cached.Valid) RL.UnloadTexture(cached.Texture);
+            texture.BackendData = null;
+            _textures.Remove(texture);
+        }
+        if (texture.Pixels != null) return UploadPixels(texture, texture.Pixels);
         Image image = RL.LoadImageFromMemory(".png", texture.Png);
         RaylibTextureData data;
         if (!RL.IsImageValid(image))
@@ -214,6 +232,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             RL.UnloadImage(image);
             RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
             data = new RaylibTextureData(uploaded, RL.IsTextureValid(uploaded));
+        }
+        texture.BackendData = data;
+        _textures.Add(texture);
+        return data;
+    }
+
+    private RaylibTextureData UploadPixels(Texture texture, byte[] pixels)
+    {
+        RaylibTextureData data;
+        fixed (byte* p = pixels)
+        {
+            // raylib copies the pixels to the GPU here, so the managed array need not stay pinned.
+            var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Texture2D uploaded = RL.LoadTextureFromImage(image);
+            RL.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+            data = new RaylibTextureData(uploaded, RL.IsTextureValid(uploaded), texture.Revision);
         }
         texture.BackendData = data;
         _textures.Add(texture);

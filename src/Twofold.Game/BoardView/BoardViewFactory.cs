@@ -54,7 +54,8 @@ public static class BoardViewFactory
 
     /// <summary>
     /// A rounded square "GameboardBg" stretched over <paramref name="parent"/> (which should be <paramref name="boardSize"/>
-    /// square) whose first 16 children are the slots, the top row first, each row from left to right.
+    /// square) whose first 16 children are the slots, the top row first, each row from left to right. A
+    /// <see cref="BoardPicture"/> draws the face and the slots, whose images are switched off.
     /// </summary>
     public static Entity CreateBoardBackground(Entity parent, float boardSize, float gap, float cornerRadius, float slotCornerRadius)
     {
@@ -65,6 +66,10 @@ public static class BoardViewFactory
         face.Color = DefaultGameColors.BoardBackground;
         face.CornerRadius = cornerRadius;
         face.RaycastTarget = false;
+        // The face and the slots are drawn as one picture; their images stay as its source, switched off.
+        face.Enabled = false;
+        BoardPicture picture = background.AddComponent<BoardPicture>();
+        picture.RaycastTarget = false;
 
         float slot = (boardSize - (SIZE + 1) * gap) / SIZE;
         float first = -boardSize / 2f + gap + slot / 2f;
@@ -78,6 +83,7 @@ public static class BoardViewFactory
             image.Color = DefaultGameColors.EmptySlot;
             image.CornerRadius = slotCornerRadius;
             image.RaycastTarget = false;
+            image.Enabled = false;
         }
         return background;
     }

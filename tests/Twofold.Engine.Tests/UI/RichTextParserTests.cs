@@ -65,4 +65,22 @@ public sealed class RichTextParserTests
     {
         Assert.Equal(expected, Describe(RichTextParser.Parse(text)));
     }
+
+    [Theory]
+    // Tags left open, a merged run and an icon in the first text must not shape the next one.
+    [InlineData("<b><size=50%><color=#FF000080>open <sprite name=\"coin\">", "plain")]
+    [InlineData("a</b>b<b></b>c", "<size=20>d</size>e")]
+    [InlineData("long text\nover lines<br>and more", "x")]
+    public void Parsing_one_text_after_another_reads_each_as_if_it_were_the_first(string first, string second)
+    {
+        string alone = Describe(RichTextParser.Parse(second));
+        var spans = new List<RichTextSpan>();
+
+        RichTextParser.Parse(first, spans);
+        string firstAlone = Describe(spans);
+        RichTextParser.Parse(second, spans);
+        Assert.Equal(alone, Describe(spans));
+        RichTextParser.Parse(first, spans);
+        Assert.Equal(firstAlone, Describe(spans));
+    }
 }

@@ -6,7 +6,8 @@ namespace Twofold.Engine.UI.RichText;
 /// Breaks parsed rich text into lines at a base size: words (runs of non-space characters, across style
 /// changes and icons) wrap greedily at spaces when a width is given; spaces at a wrap are dropped; a word wider
 /// than the width stays whole on its own line. Reuses its buffers, so laying out again allocates nothing once
-/// they have grown; only <see cref="BuildRuns"/> makes the run strings.
+/// they have grown; the run strings <see cref="BuildRuns"/> cuts from wrapped lines come from a pool, so a text laid
+/// out before makes none.
 /// </summary>
 internal sealed class RichTextLayout
 {
@@ -189,7 +190,9 @@ internal sealed class RichTextLayout
                     q++;
                 }
                 Piece last = _pieces[q - 1];
-                string text = _spans[a.Span].Text.Substring(a.Start, last.Start + last.Length - a.Start);
+                string whole = _spans[a.Span].Text;
+                int length = last.Start + last.Length - a.Start;
+                string text = a.Start == 0 && length == whole.Length ? whole : RichTextStrings.Get(whole.AsSpan(a.Start, length));
                 runs.Add(new RichTextRun(li, x, w, a.Size, text, null, style.Bold ? _boldFace : _face, style.Color));
                 x += w;
                 p = q;

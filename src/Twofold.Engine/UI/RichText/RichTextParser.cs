@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Twofold.Engine.Mathematics;
 
 namespace Twofold.Engine.UI.RichText;
@@ -28,7 +27,9 @@ public static class RichTextParser
     public static void Parse(string text, List<RichTextSpan> spans)
     {
         spans.Clear();
-        var parser = new State(spans);
+        // One working state per thread, reused: parsing a text seen before allocates nothing.
+        State parser = _state ??= new State();
+        parser.Reset(spans);
         text ??= string.Empty;
         int i = 0;
         while (i < text.Length)
@@ -56,19 +57,30 @@ public static class RichTextParser
                     continue;
                 }
             }
-            parser.Pending.Append(c);
+            parser.Append(c);
             i++;
         }
         parser.Flush();
+        parser.Reset(null);
     }
 
-    private sealed class State(List<RichTextSpan> spans)
+    [ThreadStatic] private static State? _state;
+
+    private sealed class State
     {
         private readonly List<(float Size, bool Percent)> _sizes = new();
         private readonly List<Color> _colors = new();
+        private List<RichTextSpan>? _spans;
         private int _bold;
 
-        public StringBuilder Pending { get; } = new();
+        // Every plain character of the text so far; those from _flushed on are not in a span yet, and the last
+        // span, when it is text, holds those from _lastTextStart to _flushed.
+        private char[] _chars = new char[64];
+        private int _length;
+        private int _flushed;
+        private int _lastTextStart;
+
+        private List<RichTextSpan> Spans => _spans!;
 
         private RichTextStyle Current => new(
             _bold > 0,
@@ -76,22 +88,42 @@ public static class RichTextParser
             _sizes.Count > 0 && _sizes[^1].Percent,
             _colors.Count > 0 ? _colors[^1] : null);
 
+        public void Reset(List<RichTextSpan>? spans)
+        {
+            _spans = spans;
+            _sizes.Clear();
+            _colors.Clear();
+            _bold = 0;
+            _length = _flushed = _lastTextStart = 0;
+        }
+
+        public void Append(char c)
+        {
+            if (_length == _chars.Length) Array.Resize(ref _chars, _chars.Length * 2);
+            _chars[_length++] = c;
+        }
+
         public void Flush()
         {
-            if (Pending.Length == 0) return;
-            string text = Pending.ToString();
-            Pending.Clear();
+            if (_length == _flushed) return;
             RichTextStyle style = Current;
+            List<RichTextSpan> spans = Spans;
             if (spans.Count > 0 && spans[^1] is { Kind: RichTextSpanKind.Text } last && last.Style == style)
-                spans[^1] = last with { Text = last.Text + text };
+            {
+                spans[^1] = last with { Text = RichTextStrings.Get(_chars.AsSpan(_lastTextStart, _length - _lastTextStart)) };
+            }
             else
-                spans.Add(new RichTextSpan(RichTextSpanKind.Text, text, style));
+            {
+                spans.Add(new RichTextSpan(RichTextSpanKind.Text, RichTextStrings.Get(_chars.AsSpan(_flushed, _length - _flushed)), style));
+                _lastTextStart = _flushed;
+            }
+            _flushed = _length;
         }
 
         public void Break()
         {
             Flush();
-            spans.Add(new RichTextSpan(RichTextSpanKind.LineBreak, string.Empty, Current));
+            Spans.Add(new RichTextSpan(RichTextSpanKind.LineBreak, string.Empty, Current));
         }
 
         /// <summary>Carries out a known, well-formed tag; false leaves it to be drawn as text.</summary>
@@ -148,7 +180,7 @@ public static class RichTextParser
             for (int i = 1; i < value.Length; i++)
                 if (!char.IsAsciiHexDigit(value[i])) return false;
             Flush();
-            _colors.Add(Color.FromHex(value.ToString()));
+            _colors.Add(HexColor(value));
             return true;
         }
 
@@ -170,8 +202,15 @@ public static class RichTextParser
             }
             if (value.IsEmpty) return false;
             Flush();
-            spans.Add(new RichTextSpan(RichTextSpanKind.Icon, value.ToString(), Current));
+            Spans.Add(new RichTextSpan(RichTextSpanKind.Icon, RichTextStrings.Get(value), Current));
             return true;
+        }
+
+        // As Color.FromHex reads "#RRGGBB[AA]", without making a string of it.
+        private static Color HexColor(ReadOnlySpan<char> value)
+        {
+            static float Channel(ReadOnlySpan<char> c) => byte.Parse(c, NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
+            return new Color(Channel(value[1..3]), Channel(value[3..5]), Channel(value[5..7]), value.Length == 9 ? Channel(value[7..9]) : 1f);
         }
 
         private static bool Is(ReadOnlySpan<char> tag, string name) => tag.Equals(name, StringComparison.OrdinalIgnoreCase);
