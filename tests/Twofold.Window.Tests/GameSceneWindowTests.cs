@@ -28,7 +28,9 @@ public sealed class GameSceneWindowTests
         PngImage tutorial = game.CaptureWhen("moves-1-tutorial", shot => PrimaryButton(shot) != null);
         game.Click(ToCanvas(PrimaryButton(tutorial)!.Value));
 
-        PngImage before = game.CaptureWhen("moves-2-board", shot => PrimaryButton(shot) == null && Tiles(shot) >= 2);
+        // The loading screen comes between the tutorial and the board, and covers every slot while it shows.
+        PngImage before = game.CaptureWhen("moves-2-board",
+            shot => PrimaryButton(shot) == null && Tiles(shot) is >= 2 and < BoardViewFactory.SIZE * BoardViewFactory.SIZE);
         Assert.Equal(2, Tiles(before));
         game.Keys(250, "Left", "Up", "Right", "Down", "Left", "Up");
         Thread.Sleep(700);
