@@ -3,13 +3,16 @@ using Twofold.Engine.Diagnostics;
 namespace Twofold.Game.Localization;
 
 /// <summary>
-/// Reads a language's text file: one "id = text" pair a line, lines broken by any convention, empty lines
-/// skipped. Ids and texts are kept as they are written; a text cannot hold the separator, and whatever follows
+/// Reads a language's text file: one "id = text" pair a line, lines broken by any convention, empty lines and
+/// comment lines (starting with <see cref="COMMENT"/>) skipped. Ids and texts are kept as they are written; a text cannot hold the separator, and whatever follows
 /// a second one is dropped.
 /// </summary>
 public static class LocalizedTextParser
 {
     public const string SEPARATOR = " = ";
+
+    /// <summary>A line that starts with this is a comment: a heading that groups the texts of one part of the game.</summary>
+    public const string COMMENT = "#";
 
     private static readonly string[] _lineBreaks = ["\r\n", "\n", "\r"];
 
@@ -25,6 +28,8 @@ public static class LocalizedTextParser
         string[] lines = content.Split(_lineBreaks, StringSplitOptions.RemoveEmptyEntries);
         foreach (string line in lines)
         {
+            if (line.StartsWith(COMMENT, StringComparison.Ordinal))
+                continue;
             string[] pieces = line.Split(SEPARATOR, StringSplitOptions.RemoveEmptyEntries);
             if (pieces.Length < 2)
             {

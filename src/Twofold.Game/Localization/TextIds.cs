@@ -85,6 +85,20 @@ public static class TextIds
     public const string TIP_4 = "tip4";
     public const string TIP_5 = "tip5";
 
+    // Versus race.
+
+    // Saving and start-up.
+
+    // Play, menus and the stand-ins' screens.
+
+    // Developer tools.
+
+    // Screen and window.
+
+    // Settings, version and release.
+
+    // Hint, statistics and undo.
+
     /// <summary>The caption id of tutorial page <paramref name="page"/>, counted from 1 like the tutorial sprites.</summary>
     public static string TutorialCaption(int page) => "tutorial" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

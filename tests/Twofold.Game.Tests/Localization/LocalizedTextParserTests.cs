@@ -76,4 +76,15 @@ public sealed class LocalizedTextParserTests
         Assert.Equal(["best", "score"], texts.Keys.Order());
         Assert.Single(log.Warnings);
     }
+
+    [Fact]
+    public void A_comment_line_is_skipped_without_a_warning_even_when_it_holds_the_separator()
+    {
+        using var log = new LogRecorder();
+
+        Dictionary<string, string> texts = LocalizedTextParser.Parse("# Heads-up displays\nbest = Best\n# not = an entry\nscore = Score");
+
+        Assert.Equal(["best", "score"], texts.Keys.Order());
+        Assert.Empty(log.Warnings);
+    }
 }
