@@ -33,7 +33,7 @@ namespace Twofold.Game.Flow;
 /// will too once they are in the game.
 /// </remarks>
 [Singleton(SurviveSceneLoadMode.Disable, MultipleInstanceMode.Ignore, AutoCreateMode.Disable, DestroyMode.Entity)]
-public sealed class GameManager : Singleton<GameManager>
+public sealed partial class GameManager : Singleton<GameManager>
 {
     public const int MIN_FRAME_RATE = 60;
     public const int TWEEN_CAPACITY = 1250;
