@@ -10,6 +10,7 @@ using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Modes;
 
@@ -87,6 +88,12 @@ public sealed class Challenge : GameMode
     public bool IsOver => _challengeOver;
 
     private string LevelText => _level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The goals still open, while the level is being played. A hint is help like any other: the level's win
+    /// still counts and unlocks the next one.
+    /// </summary>
+    internal override IReadOnlyList<LookAheadGoal>? HintGoals => _challengeOver ? null : ChallengeGoals.ForLookAhead(_objectives);
 
     protected override Grid SetupGrid()
     {

@@ -6,6 +6,7 @@ using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Modes;
 
@@ -28,6 +29,7 @@ public sealed class RegularGame : GameMode
     private const string EVENT_FAIL = "Fail";
 
     private bool _gameOver;
+    private readonly UndoHistory _history = new();
 
     /// <summary>
     /// Builds the board (the backup, else the saved game, else a fresh board), shows it, shows score and best
@@ -49,11 +51,20 @@ public sealed class RegularGame : GameMode
     /// <summary>The current game's score.</summary>
     public int Score { get; private set; }
 
+    /// <summary>Whether a move of this game has been taken back.</summary>
+    public bool UndoUsed { get; private set; }
+
+    /// <summary>How many moves can be taken back now.</summary>
+    public int UndoSteps => _history.Count;
+
     /// <summary>Raised by the 2048 celebration.</summary>
     public event Action? Reached2048;
 
     /// <summary>Raised at game over.</summary>
     public event Action? GameOver;
+
+    /// <summary>The board alone, while the game is on; once it is over there is nothing to hint at.</summary>
+    internal override IReadOnlyList<LookAheadGoal>? HintGoals => _gameOver ? null : Array.Empty<LookAheadGoal>();
 
     protected override Grid SetupGrid()
     {
@@ -82,7 +93,38 @@ public sealed class RegularGame : GameMode
         return new Grid(GRID_SIZE, data.Tiles);
     }
 
-    public override void ReceiveSwipe(CellPosition direction) => Grid.Move(direction);
+    /// <summary>One move; while undo is switched on, the state before it is kept so it can be taken back.</summary>
+    public override void ReceiveSwipe(CellPosition direction)
+    {
+        // A game played with undo off keeps no history and costs nothing.
+        bool keep = UndoPreference.IsOn && !_gameOver;
+        if (keep) _history.Push(new UndoStep(Grid.GetTilesForSaving(), Score, SaveManager.Data.Highscore));
+        bool moved = Grid.Move(direction);
+        if (keep && !moved) _history.DropLast();
+    }
+
+    /// <summary>
+    /// Takes the last move back: the board, the score and the best score as they stood before it, the view
+    /// rebuilt from the cells. Nothing once the game is over, so a finished game stays finished.
+    /// </summary>
+    /// <returns>True when a move was taken back.</returns>
+    internal bool Undo()
+    {
+        if (_gameOver || !_history.TryPop(out UndoStep step)) return false;
+        Grid.TilesMerged -= OnTilesMerged;
+        Grid.Filled -= OnFilled;
+        Grid = new Grid(GRID_SIZE, step.Tiles);
+        Grid.TilesMerged += OnTilesMerged;
+        Grid.Filled += OnFilled;
+        GridManager.Instance?.Play(Grid);
+        Score = step.Score;
+        SaveData data = SaveManager.Data;
+        data.Highscore = step.Highscore;
+        UIManager.Instance?.UpdateScore(Score);
+        UIManager.Instance?.UpdatBestScore(data.Highscore);
+        UndoUsed = true;
+        return true;
+    }
 
     /// <summary>The player leaves for another mode: the board and score are backed up for the next classic game.</summary>
     public override void Quit()
@@ -186,6 +228,7 @@ public sealed class RegularGame : GameMode
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Fail, EVENT_FAIL, Score);
         SaveBestGame();
         _gameOver = true;
+        _history.Clear();
         GameOver?.Invoke();
         // Written now, so the finished game and its best score survive a process that is killed before the
         // next pause or exit.

@@ -73,6 +73,7 @@ public static class GameSceneBuilder
 
         HudBuilder.Hud hud = HudBuilder.Build(root);
         ChallengeHudBuilder.Hud challengeHud = ChallengeHudBuilder.Build(root);
+        HintBuilder.Build(board, hud, challengeHud);
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
