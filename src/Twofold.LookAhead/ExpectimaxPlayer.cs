@@ -19,6 +19,7 @@ public sealed class ExpectimaxPlayer
     private const double LOSS = -1e7;
     private const int MAX_GOALS = 4;
     private const int NEED_BITS = 8;
+    private const int CLOCK_EVERY = 256;
 
     private static readonly Lazy<LineScores> _defaultLines = new(() => new LineScores(HeuristicWeights.Default));
 
@@ -80,7 +81,8 @@ public sealed class ExpectimaxPlayer
         int full = SearchDepth(board);
         _deadline = Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * Stopwatch.Frequency);
         _outOfTime = false;
-        _nodesSinceClock = 0;
+        // The first chance node reads the clock: a budget already spent stops the second depth at once.
+        _nodesSinceClock = CLOCK_EVERY - 1;
         try
         {
             // The first depth is four moves and always finishes, so there is always an answer.
@@ -89,6 +91,8 @@ public sealed class ExpectimaxPlayer
             for (int depth = 1; depth <= full; depth++)
             {
                 CellPosition? found = Best(board, needs, depth);
+                // No move changes the board: there is nothing deeper to look at.
+                if (found == null) return new LookAheadAnswer(null, 0, true);
                 if (_outOfTime && depth > 1) break;
                 move = found;
                 reached = depth;
@@ -129,7 +133,8 @@ public sealed class ExpectimaxPlayer
         ulong moved = PackedBoard.Move(board, move, out uint merges);
         if (moved == board) return double.NaN;
         uint left = Count(needs, merges);
-        if (left == 0) return WIN + depth;
+        // Only a move that meets the last open goal wins: a board without goals (the classic game) is judged.
+        if (left == 0 && needs != 0) return WIN + depth;
         return depth <= 1 ? Judge(moved, left) : NewTile(moved, left, depth - 1);
     }
 
@@ -165,7 +170,7 @@ public sealed class ExpectimaxPlayer
     private bool OutOfTime()
     {
         if (_outOfTime) return true;
-        if (_deadline == long.MaxValue || ++_nodesSinceClock < 256) return false;
+        if (_deadline == long.MaxValue || ++_nodesSinceClock < CLOCK_EVERY) return false;
         _nodesSinceClock = 0;
         _outOfTime = Stopwatch.GetTimestamp() > _deadline;
         return _outOfTime;
