@@ -9,6 +9,7 @@ using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI;
 using Twofold.LookAhead;
 
@@ -152,6 +153,7 @@ public sealed class Challenge : GameMode
         _inputEnabled = false;
         _challengeOver = true;
         Completed?.Invoke();
+        StatisticsManager.Instance?.ChallengeCompleted();
         SaveData data = SaveManager.Data;
         int defined = GameManager.Instance?.Challenges.Count ?? 0;
         if (data.ChallengesCompleted < defined && data.CurrentChallenge == data.ChallengesCompleted + 1)

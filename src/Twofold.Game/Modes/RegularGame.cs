@@ -5,6 +5,7 @@ using Twofold.Game.Flow;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI;
 using Twofold.LookAhead;
 
@@ -101,6 +102,7 @@ public sealed class RegularGame : GameMode
         if (keep) _history.Push(new UndoStep(Grid.GetTilesForSaving(), Score, SaveManager.Data.Highscore));
         bool moved = Grid.Move(direction);
         if (keep && !moved) _history.DropLast();
+        if (moved) StatisticsManager.Instance?.ClassicMoveMade();
     }
 
     /// <summary>
@@ -142,7 +144,11 @@ public sealed class RegularGame : GameMode
     public void QuitWithoutBackup()
     {
         // A finished game was recorded at its game over.
-        if (!_gameOver) SaveBestGame();
+        if (!_gameOver)
+        {
+            SaveBestGame();
+            StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
+        }
         SaveData data = SaveManager.Data;
         data.ShouldResumeBackedUpGame = false;
         data.Tiles = null;
@@ -229,6 +235,7 @@ public sealed class RegularGame : GameMode
         SaveBestGame();
         _gameOver = true;
         _history.Clear();
+        StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
         GameOver?.Invoke();
         // Written now, so the finished game and its best score survive a process that is killed before the
         // next pause or exit.
@@ -240,7 +247,10 @@ public sealed class RegularGame : GameMode
         SaveData data = SaveManager.Data;
         // The best score follows the score during play, so a game qualifies when it ends holding it (ties too).
         if (Score == 0 || Score < data.Highscore) return;
-        data.BestGames.Add(new BestGameSaveData(Score, Grid.GetTilesForSaving()));
+        List<int> board = Grid.GetTilesForSaving();
+        data.BestGames.Add(new BestGameSaveData(Score, board));
+        // The record's form stays as it is: the mark of a game played with undo lives with the statistics.
+        if (UndoUsed) StatisticsManager.Instance?.MarkUndoGame(Score, [.. board]);
         UIManager? ui = UIManager.Instance;
         if (ui == null) return;
         ui.ClearBestGameMenu();

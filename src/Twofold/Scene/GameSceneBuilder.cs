@@ -78,6 +78,7 @@ public static class GameSceneBuilder
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
+        StatisticsPageBuilder.Build(menu);
         // The game fills one label per value; the other screens showing it follow that one.
         ChallengeMenuPageBuilder.Mirror(challengeHud.Level, menu.ChallengeWinLevel);
         ChallengeMenuPageBuilder.Mirror(menu.ChallengeMenuPage.RemainingMoves, challengeHud.RemainingMoves);

@@ -1,0 +1,132 @@
+using Twofold.Engine.Timing;
+using Twofold.Game.Flow;
+using Twofold.Game.Modes;
+using Twofold.Toolkit.Singletons;
+
+namespace Twofold.Game.Statistics;
+
+/// <summary>
+/// Keeps the player's statistics: the modes tell it what happened (a classic move, a classic game's end, a
+/// challenge won, a versus race's start and end), it counts the classic time played itself, and it writes the
+/// file when a game or a race ends, every half minute of play, and when the application pauses or quits.
+/// </summary>
+/// <remarks>
+/// A process that dies loses at most the moves and the time since the last write; a finished game is never
+/// lost. A failed write is logged, kept visible on the statistics page, and tried again at the next write.
+/// </remarks>
+public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager>
+{
+    /// <summary>Seconds of play between two writes while nothing else writes.</summary>
+    public const float WRITE_EVERY_SECONDS = 30f;
+
+    private StatisticsFile? _file;
+    private PlayerStatistics _statistics = new();
+    private bool _dirty;
+    private float _sinceWrite;
+
+    /// <summary>The numbers, as they stand in memory.</summary>
+    public PlayerStatistics Statistics => _statistics;
+
+    /// <summary>Whether the last write failed (and none has succeeded since).</summary>
+    public bool LastWriteFailed { get; private set; }
+
+    /// <summary>Raised when a number changed that a player would notice: a game, a challenge or a race counted.</summary>
+    public event Action? Changed;
+
+    protected override void Awake()
+    {
+        if (!InitSingleton()) return;
+        _file = StatisticsFile.InDataFolder();
+        _statistics = _file.Load();
+    }
+
+    /// <summary>A classic move that changed the board.</summary>
+    public void ClassicMoveMade()
+    {
+        _statistics.ClassicMoves++;
+        _dirty = true;
+    }
+
+    /// <summary>A classic game ended (game over, or a restart of a game still on); written at once.</summary>
+    public void ClassicGameEnded(int score, int highestTile)
+    {
+        _statistics.RecordClassicGame(score, highestTile);
+        Write();
+        Changed?.Invoke();
+    }
+
+    /// <summary>A challenge level was won; written at once.</summary>
+    public void ChallengeCompleted()
+    {
+        _statistics.ChallengesCompleted++;
+        Write();
+        Changed?.Invoke();
+    }
+
+    /// <summary>A versus race began; written at once, so a race left by a killed process still counts as played.</summary>
+    public void RaceStarted()
+    {
+        _statistics.RacesPlayed++;
+        Write();
+        Changed?.Invoke();
+    }
+
+    /// <summary>A versus race ended; a win is written at once.</summary>
+    public void RaceEnded(bool won)
+    {
+        if (!won) return;
+        _statistics.RacesWon++;
+        // A win whose start went unseen still keeps the races won within the races played.
+        _statistics.RacesPlayed = Math.Max(_statistics.RacesPlayed, _statistics.RacesWon);
+        Write();
+        Changed?.Invoke();
+    }
+
+    /// <summary>Marks a best game that was recorded from a game in which a move was taken back.</summary>
+    public void MarkUndoGame(int score, List<int> board)
+    {
+        _statistics.UndoGames.Add(new MarkedGame(score, board));
+        Write();
+    }
+
+    /// <summary>Whether the best game of this score and board was played with undo.</summary>
+    public bool IsUndoGame(int score, IReadOnlyList<int> board) => _statistics.UndoGames.Exists(g => g.Is(score, board));
+
+    /// <summary>Writes the statistics now when anything changed since the last write.</summary>
+    public void Flush()
+    {
+        if (_dirty || LastWriteFailed) Write();
+    }
+
+    protected override void Update()
+    {
+        GameManager? manager = GameManager.Instance;
+        if (manager == null || manager.Initializing || !manager.GameInputEnabled || manager.CurrentGame is not RegularGame) return;
+        float seconds = Time.UnscaledDeltaTime;
+        if (seconds <= 0f) return;
+        _statistics.SecondsPlayed += seconds;
+        _dirty = true;
+        _sinceWrite += seconds;
+        if (_sinceWrite >= WRITE_EVERY_SECONDS) Write();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Flush();
+    }
+
+    protected override void OnApplicationQuit() => Flush();
+
+    private void Write()
+    {
+        _sinceWrite = 0f;
+        if (_file == null) return;
+        bool written = _file.Save(_statistics);
+        if (written) _dirty = false;
+        if (written != !LastWriteFailed)
+        {
+            LastWriteFailed = !written;
+            Changed?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Twofold.Engine.Core;
+using Twofold.Engine.UI;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
+using Twofold.Game.Statistics;
+using Twofold.Game.UI.Statistics;
+
+namespace Twofold.Scene;
+
+/// <summary>
+/// The statistics page, the last page of the classic pause menu (after the challenge selection), and the
+/// manager that keeps the numbers: under the title, the classic game's rows, then the challenges' and the
+/// versus races', each a caption on the left and its value on the right.
+/// </summary>
+public static class StatisticsPageBuilder
+{
+    public const float ROW_WIDTH = 588f;
+    public const float ROW_HEIGHT = 54f;
+    public const float HEADING_HEIGHT = 62f;
+    public const float TITLE_HEIGHT = 90f;
+    private const float VALUE_WIDTH = 170f;
+
+    public static StatisticsPage Build(MenuBuilder.Menu menu)
+    {
+        ArgumentNullException.ThrowIfNull(menu);
+        new Entity("StatisticsManager").AddComponent<StatisticsManager>();
+
+        Vector2 size = menu.MainPage.RectTransform.SizeDelta;
+        Entity page = GameSceneBuilder.Box("StatisticsPage", menu.Content.Entity, Vector2.Zero, size);
+        StatisticsPage view = page.AddComponent<StatisticsPage>();
+        PopinStyle style = PopinStyle.Default;
+
+        float y = size.Y / 2f - TITLE_HEIGHT / 2f;
+        MenuWidgets.Caption(page, "Title", new Vector2(0f, y), new Vector2(ROW_WIDTH, TITLE_HEIGHT - 10f), TextIds.STATISTICS, 48f, style.TitleColor);
+        y -= TITLE_HEIGHT / 2f + HEADING_HEIGHT / 2f;
+
+        TextLabel Row(string name, string captionId)
+        {
+            Entity row = GameSceneBuilder.Box(name, page, new Vector2(0f, y), new Vector2(ROW_WIDTH, ROW_HEIGHT));
+            float captionWidth = ROW_WIDTH - VALUE_WIDTH - 12f;
+            TextLabel caption = LocalizationFactory.CreateLabel(row, "Caption", captionId, 30f, style.TextColor, TextAnchor.MiddleLeft);
+            Place(caption, new Vector2(-ROW_WIDTH / 2f + captionWidth / 2f, 0f), new Vector2(captionWidth, ROW_HEIGHT));
+            TextLabel value = GameSceneBuilder.Label(row, "Value", new Vector2(ROW_WIDTH / 2f - VALUE_WIDTH / 2f, 0f),
+                new Vector2(VALUE_WIDTH, ROW_HEIGHT), 32f, style.TitleColor, "0");
+            value.Alignment = TextAnchor.MiddleRight;
+            value.EnableAutoSizing = true;
+            value.FontSizeMin = 18f;
+            value.FontSizeMax = 32f;
+            value.WordWrap = false;
+            y -= ROW_HEIGHT;
+            return value;
+        }
+
+        void Heading(string name, string textId)
+        {
+            TextLabel heading = LocalizationFactory.CreateLabel(page, name, textId, 34f, GameSceneBuilder.ButtonColor, TextAnchor.MiddleLeft);
+            Place(heading, new Vector2(0f, y - (HEADING_HEIGHT - ROW_HEIGHT) / 2f), new Vector2(ROW_WIDTH, ROW_HEIGHT));
+            y -= HEADING_HEIGHT;
+        }
+
+        Heading("ClassicHeading", TextIds.CLASSIC);
+        view.gamesPlayedTxt = Row("GamesPlayed", TextIds.STATS_GAMES_PLAYED);
+        view.bestScoreTxt = Row("BestScore", TextIds.STATS_BEST_SCORE);
+        view.bestTileTxt = Row("BestTile", TextIds.STATS_BEST_TILE);
+        view.reached2048Txt = Row("Reached2048", TextIds.STATS_REACHED_2048);
+        view.averageTxt = Row("Average", TextIds.STATS_AVERAGE);
+        view.movesTxt = Row("Moves", TextIds.STATS_MOVES);
+        view.timeTxt = Row("TimePlayed", TextIds.STATS_TIME);
+        Heading("ChallengesHeading", TextIds.CHALLENGES);
+        view.challengesTxt = Row("ChallengesCompleted", TextIds.STATS_CHALLENGES_COMPLETED);
+        Heading("VersusHeading", TextIds.VERSUS);
+        view.racesPlayedTxt = Row("RacesPlayed", TextIds.STATS_RACES_PLAYED);
+        view.racesWonTxt = Row("RacesWon", TextIds.STATS_RACES_WON);
+
+        TextLabel notice = MenuWidgets.Caption(page, "NotSaved", new Vector2(0f, y - 20f), new Vector2(ROW_WIDTH, 44f), TextIds.STATS_NOT_SAVED, 26f,
+            Engine.Mathematics.Color.FromHex("#B0483A"));
+        view.notSavedNotice = notice.Entity;
+        notice.Entity.SetActive(false);
+
+        menu.Content.Distribute();
+        return view;
+    }
+
+    private static void Place(TextLabel label, Vector2 centre, Vector2 size)
+    {
+        RectTransform rect = label.RectTransform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = centre;
+        label.WordWrap = false;
+    }
+}
