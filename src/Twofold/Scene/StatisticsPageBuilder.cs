@@ -78,8 +78,25 @@ public static class StatisticsPageBuilder
         view.notSavedNotice = notice.Entity;
         notice.Entity.SetActive(false);
 
+        AddUndoMark(menu.BestGameTemplate);
         menu.Content.Distribute();
         return view;
+    }
+
+    // In the gap between the miniature board and the share button of the best-game template, so every
+    // best-game page carries it, hidden; it stays in a shared picture, where the button does not.
+    private static void AddUndoMark(Game.UI.BestGames.BestGameScreen template)
+    {
+        if (template.shareBtn?.RectTransform is not { } share || share.Entity.Parent is not { } parent) return;
+        TextLabel mark = LocalizationFactory.CreateLabel(parent, "UndoMark", TextIds.UNDO_USED, 26f, MenuWidgets.HintColor);
+        RectTransform rect = mark.RectTransform;
+        rect.AnchorMin = share.AnchorMin;
+        rect.AnchorMax = share.AnchorMax;
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(share.SizeDelta.X + 160f, 40f);
+        rect.AnchoredPosition = share.AnchoredPosition + new Vector2(0f, (1f - share.Pivot.Y) * share.SizeDelta.Y + 28f);
+        template.undoMark = mark.Entity;
+        mark.Entity.SetActive(false);
     }
 
     private static void Place(TextLabel label, Vector2 centre, Vector2 size)
