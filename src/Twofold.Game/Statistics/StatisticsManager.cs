@@ -23,6 +23,8 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
     private PlayerStatistics _statistics = new();
     private bool _dirty;
     private float _sinceWrite;
+    // The window minimized or left: frames may still run, but nobody is playing.
+    private bool _paused;
 
     /// <summary>The numbers, as they stand in memory.</summary>
     public PlayerStatistics Statistics => _statistics;
@@ -101,7 +103,7 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
     protected override void Update()
     {
         GameManager? manager = GameManager.Instance;
-        if (manager == null || manager.Initializing || !manager.GameInputEnabled || manager.CurrentGame is not RegularGame) return;
+        if (_paused || manager == null || manager.Initializing || !manager.GameInputEnabled || manager.CurrentGame is not RegularGame) return;
         float seconds = Time.UnscaledDeltaTime;
         if (seconds <= 0f) return;
         _statistics.SecondsPlayed += seconds;
@@ -112,6 +114,7 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
 
     protected override void OnApplicationPause(bool paused)
     {
+        _paused = paused;
         if (paused) Flush();
     }
 

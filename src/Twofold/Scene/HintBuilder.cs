@@ -39,9 +39,9 @@ public static class HintBuilder
         manager.arrow = arrow;
         managerEntity.AddComponent<HelpKeys>();
 
-        // Beside each display's menu button, the same height, a little narrower.
-        Button classic = Button(hud.MenuButton, new Vector2(130f, 80f));
-        Button challenge = Button(challengeHud.MenuButton, new Vector2(130f, 70f));
+        // Beside each display's menu button, the same height, wide enough for "Suggerimento" and "Подсказка".
+        Button classic = Button(hud.MenuButton, new Vector2(200f, 80f));
+        Button challenge = Button(challengeHud.MenuButton, new Vector2(200f, 70f));
         return new Hints(manager, arrow, classic, challenge);
     }
 
