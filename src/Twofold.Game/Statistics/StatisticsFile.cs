@@ -34,11 +34,18 @@ public sealed class StatisticsFile
     }
 
     /// <summary>Replaces the file; false (logged) when it could not be written, in which case it is left as it was.</summary>
-    public bool Save(PlayerStatistics statistics)
+    public bool Save(PlayerStatistics statistics) => Write(Serialize(statistics));
+
+    /// <summary>The file's content for these statistics.</summary>
+    public static byte[] Serialize(PlayerStatistics statistics) =>
+        JsonSerializer.SerializeToUtf8Bytes(statistics, StatisticsJson.Default.PlayerStatistics);
+
+    /// <summary>Replaces the file with content made by <see cref="Serialize"/>; false (logged) when it could not be written.</summary>
+    public bool Write(byte[] content)
     {
         try
         {
-            AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(statistics, StatisticsJson.Default.PlayerStatistics));
+            AtomicFile.WriteAllBytes(Path, content);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,6 +1,7 @@
 using Twofold.Engine.Timing;
 using Twofold.Game.Flow;
 using Twofold.Game.Modes;
+using Twofold.Game.Services.Publisher;
 using Twofold.Toolkit.Singletons;
 
 namespace Twofold.Game.Statistics;
@@ -12,14 +13,23 @@ namespace Twofold.Game.Statistics;
 /// </summary>
 /// <remarks>
 /// A process that dies loses at most the moves and the time since the last write; a finished game is never
-/// lost. A failed write is logged, kept visible on the statistics page, and tried again at the next write.
+/// lost. The half-minute write goes to a worker so that play does not wait for the disk; every other write is
+/// made on the spot. Each write carries a number, and one older than what the file already holds is skipped, so
+/// a late worker never puts older numbers over newer ones. A failed write is logged, kept visible on the
+/// statistics page, and tried again at the next write.
 /// </remarks>
 public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager>
 {
     /// <summary>Seconds of play between two writes while nothing else writes.</summary>
     public const float WRITE_EVERY_SECONDS = 30f;
 
+    private readonly object _fileLock = new();
     private StatisticsFile? _file;
+    // The number of the last content made, and of the one the file holds (under the lock).
+    private long _made;
+    private long _onDisk;
+    private long _lastOutcome;
+    private Task _background = Task.CompletedTask;
     private PlayerStatistics _statistics = new();
     private bool _dirty;
     private float _sinceWrite;
@@ -32,6 +42,9 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
     /// <summary>Whether the last write failed (and none has succeeded since).</summary>
     public bool LastWriteFailed { get; private set; }
 
+    /// <summary>The last write handed to a worker, until it has ended.</summary>
+    internal Task Background => _background;
+
     /// <summary>Raised when a number changed that a player would notice: a game, a challenge or a race counted.</summary>
     public event Action? Changed;
 
@@ -40,6 +53,8 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
         if (!InitSingleton()) return;
         _file = StatisticsFile.InDataFolder();
         _statistics = _file.Load();
+        // The worker's result comes back through it.
+        MainThreadDispatcher.Initialize();
     }
 
     /// <summary>A classic move that changed the board.</summary>
@@ -109,7 +124,7 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
         _statistics.SecondsPlayed += seconds;
         _dirty = true;
         _sinceWrite += seconds;
-        if (_sinceWrite >= WRITE_EVERY_SECONDS) Write();
+        if (_sinceWrite >= WRITE_EVERY_SECONDS) WriteInBackground();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -122,14 +137,50 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
 
     private void Write()
     {
-        _sinceWrite = 0f;
         if (_file == null) return;
-        bool written = _file.Save(_statistics);
-        if (written) _dirty = false;
-        if (written != !LastWriteFailed)
+        _sinceWrite = 0f;
+        _dirty = false;
+        byte[] content = StatisticsFile.Serialize(_statistics);
+        long number = ++_made;
+        Written(WriteFile(content, number), number);
+    }
+
+    private void WriteInBackground()
+    {
+        if (_file == null || !_background.IsCompleted) return;
+        _sinceWrite = 0f;
+        _dirty = false;
+        byte[] content = StatisticsFile.Serialize(_statistics);
+        long number = ++_made;
+        _background = Task.Run(() =>
         {
-            LastWriteFailed = !written;
-            Changed?.Invoke();
+            bool written = WriteFile(content, number);
+            MainThreadDispatcher.RunOnMainThread(() =>
+            {
+                if (!IsDestroyed) Written(written, number);
+            });
+        });
+    }
+
+    private bool WriteFile(byte[] content, long number)
+    {
+        lock (_fileLock)
+        {
+            if (number <= _onDisk) return true;
+            if (!_file!.Write(content)) return false;
+            _onDisk = number;
+            return true;
         }
+    }
+
+    // The outcome of write `number`; one that arrives after a later write's outcome tells nothing new.
+    private void Written(bool written, long number)
+    {
+        if (number < _lastOutcome) return;
+        _lastOutcome = number;
+        if (!written) _dirty = true;
+        if (written == !LastWriteFailed) return;
+        LastWriteFailed = !written;
+        Changed?.Invoke();
     }
 }

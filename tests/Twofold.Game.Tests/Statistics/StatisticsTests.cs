@@ -174,4 +174,24 @@ public sealed class StatisticsTests
         Assert.False(page.notSavedNotice.ActiveSelf);
         Assert.Equal(1, OnDisk(scene).ClassicGamesPlayed);
     }
+
+    [Fact]
+    public void Half_a_minute_of_play_reaches_the_file_from_a_worker_before_any_game_ends()
+    {
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d => d.Tiles = Boards.Flat(Layouts.OPEN));
+        scene.Relaunch().Launch();
+        scene.Host.PressKey(Key.Left);
+        Assert.False(File.Exists(FilePath(scene)));
+
+        scene.Host.StepSeconds(StatisticsManager.WRITE_EVERY_SECONDS + 0.5f);
+        Assert.True(SpinWait.SpinUntil(() => StatisticsManager.Instance!.Background.IsCompleted, TimeSpan.FromSeconds(30)));
+        scene.Host.Step();
+
+        PlayerStatistics onDisk = OnDisk(scene);
+        Assert.InRange(onDisk.SecondsPlayed, StatisticsManager.WRITE_EVERY_SECONDS - 0.1, StatisticsManager.WRITE_EVERY_SECONDS + 1);
+        Assert.Equal(1, onDisk.ClassicMoves);
+        Assert.Equal(0, onDisk.ClassicGamesPlayed);
+        Assert.False(StatisticsManager.Instance!.LastWriteFailed);
+    }
 }
