@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Hint;
 using Twofold.Game.Popins;
@@ -27,7 +26,7 @@ public sealed class HelperWindowTests
     {
         using var temp = new TempFolder();
         List<int> flat = [.. _board.Chunk(4).Reverse().SelectMany(r => r)];
-        WriteSave(temp.Path, new SaveData { FirstLaunch = false, Tiles = flat, CurrentScore = 1200, Highscore = 5000 });
+        SaveFiles.Write(temp.Path, new SaveData { FirstLaunch = false, Tiles = flat, CurrentScore = 1200, Highscore = 5000 });
         var cells = new int[4, 4];
         for (int i = 0; i < 16; i++) cells[i % 4, i / 4] = flat[i];
         CellPosition expected = new ExpectimaxPlayer().ChooseMove(cells, [])!.Value;
@@ -49,7 +48,7 @@ public sealed class HelperWindowTests
     public void The_menus_last_page_shows_the_statistics_file()
     {
         using var temp = new TempFolder();
-        WriteSave(temp.Path, new SaveData { FirstLaunch = false, Highscore = 300 });
+        SaveFiles.Write(temp.Path, new SaveData { FirstLaunch = false, Highscore = 300 });
         var numbers = new PlayerStatistics
         {
             ClassicGamesPlayed = 42, BestScore = 28764, BestTile = 2048, GamesReached2048 = 3, RecentScores = [12000, 8000],
@@ -122,15 +121,5 @@ public sealed class HelperWindowTests
     {
         Vector2 p = GameWindow.ToScreen(canvas);
         return shot.AtEngine(p.X, p.Y);
-    }
-
-    private static void WriteSave(string dataDirectory, SaveData data)
-    {
-        data.ChallengeTilesObtained ??= [];
-        data.Tiles ??= [];
-        data.BackedUpTiles ??= [];
-        string folder = Path.Combine(dataDirectory, "data");
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, SaveManager.SAVEDATA_FILENAME), JsonSerializer.Serialize(data, new JsonSerializerOptions { IncludeFields = true }));
     }
 }
