@@ -75,7 +75,8 @@ public sealed class HintManager : SelfRegisteringManager<HintManager>
         {
             LookAheadAnswer? answer = Think(cells, wanted, limit);
             MainThreadDispatcher.RunOnMainThread(() => Deliver(board, cells, answer));
-        });
+        }).ContinueWith(static search => Log.Exception(search.Exception!.GetBaseException()),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         return true;
     }
 
