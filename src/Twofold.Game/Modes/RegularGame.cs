@@ -31,6 +31,8 @@ public sealed class RegularGame : GameMode
 
     private bool _gameOver;
     private readonly UndoHistory _history = new();
+    // Moves of this game object that changed the board.
+    private int _moves;
 
     /// <summary>
     /// Builds the board (the backup, else the saved game, else a fresh board), shows it, shows score and best
@@ -102,7 +104,9 @@ public sealed class RegularGame : GameMode
         if (keep) _history.Push(new UndoStep(Grid.GetTilesForSaving(), Score, SaveManager.Data.Highscore));
         bool moved = Grid.Move(direction);
         if (keep && !moved) _history.DropLast();
-        if (moved) StatisticsManager.Instance?.ClassicMoveMade();
+        if (!moved) return;
+        _moves++;
+        StatisticsManager.Instance?.ClassicMoveMade();
     }
 
     /// <summary>
@@ -147,7 +151,8 @@ public sealed class RegularGame : GameMode
         if (!_gameOver)
         {
             SaveBestGame();
-            StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
+            // A new game restarted before any move is no game played.
+            if (Score > 0 || _moves > 0) StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
         }
         SaveData data = SaveManager.Data;
         data.ShouldResumeBackedUpGame = false;

@@ -21,6 +21,18 @@ public sealed class StatisticsTests
 
     private static PlayerStatistics InMemory => StatisticsManager.Instance!.Statistics;
 
+    // A move that changes the board, whichever way it has to go.
+    private static void MoveOnce(GameScene scene)
+    {
+        long before = InMemory.ClassicMoves;
+        foreach (Key key in new[] { Key.Left, Key.Right, Key.Up, Key.Down })
+        {
+            scene.Host.PressKey(key);
+            if (InMemory.ClassicMoves > before) return;
+        }
+        Assert.Fail("no move changed the board");
+    }
+
     [Fact]
     public void A_scripted_series_of_games_gives_every_number_and_they_survive_a_relaunch_onto_the_page()
     {
@@ -43,6 +55,11 @@ public sealed class StatisticsTests
         scene.Host.StepSeconds(20f);
         scene.Ui.OnBtnRestart();
         scene.Host.StepSeconds(0.5f);
+
+        // A new game restarted before its first move is no game played.
+        scene.Ui.OnBtnRestart();
+        scene.Host.StepSeconds(0.5f);
+        Assert.Equal(1, InMemory.ClassicGamesPlayed);
 
         // A second game: a few moves, then restarted while still on.
         int moved = 0;
@@ -71,7 +88,8 @@ public sealed class StatisticsTests
         Assert.Equal([3000, secondScore], s.RecentScores);
         Assert.Equal((3000 + secondScore) / 2.0, s.AverageRecentScore);
         Assert.Equal(1 + moved, s.ClassicMoves);
-        Assert.InRange(s.SecondsPlayed, 10.5, 11.5);
+        // The ten seconds, and the two new games' half seconds and moves; not the twenty behind the end screen.
+        Assert.InRange(s.SecondsPlayed, 11, 12);
         Assert.Equal((2, 1), (s.RacesPlayed, s.RacesWon));
         Assert.True(secondTile <= s.BestTile);
 
@@ -141,6 +159,7 @@ public sealed class StatisticsTests
         Assert.Single(Directory.GetFiles(scene.Sandbox.Folder, StatisticsFile.FILE_NAME + AtomicFile.CORRUPT_MARK + "*"));
 
         // The game goes on counting, and the next write leaves a sound file.
+        MoveOnce(scene);
         scene.Ui.OnBtnRestart();
         scene.Host.Step();
         Assert.Equal(withBackup ? 8 : 1, OnDisk(scene).ClassicGamesPlayed);
@@ -156,6 +175,7 @@ public sealed class StatisticsTests
         // A folder where the write puts its temporary file: the write cannot happen.
         Directory.CreateDirectory(AtomicFile.TempPath(path));
 
+        MoveOnce(scene);
         scene.Ui.OnBtnRestart();
         scene.Host.Step();
         scene.Host.PressKey(Key.Escape);
