@@ -88,7 +88,7 @@ public sealed class StatisticsTests
         Assert.Equal([3000, secondScore], s.RecentScores);
         Assert.Equal((3000 + secondScore) / 2.0, s.AverageRecentScore);
         Assert.Equal(1 + moved, s.ClassicMoves);
-        // The ten seconds, and the two new games' half seconds and moves; not the twenty behind the end screen.
+        // The ten seconds, the half second after each restart and the moves; not the twenty behind the end screen.
         Assert.InRange(s.SecondsPlayed, 11, 12);
         Assert.Equal((2, 1), (s.RacesPlayed, s.RacesWon));
         Assert.True(secondTile <= s.BestTile);
