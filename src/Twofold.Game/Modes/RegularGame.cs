@@ -33,6 +33,8 @@ public sealed class RegularGame : GameMode
     private readonly UndoHistory _history = new();
     // Moves of this game object that changed the board.
     private int _moves;
+    // The game began on a new board here rather than being taken up.
+    private bool _fresh;
 
     /// <summary>
     /// Builds the board (the backup, else the saved game, else a fresh board), shows it, shows score and best
@@ -41,6 +43,12 @@ public sealed class RegularGame : GameMode
     public RegularGame()
     {
         Grid = SetupGrid();
+        // A game taken up again (after a relaunch or a visit to a challenge) keeps its mark of undo.
+        if (StatisticsManager.Instance is { } statistics)
+        {
+            if (_fresh) statistics.RunningGameStarted();
+            else UndoUsed = statistics.RunningGameUsedUndo;
+        }
         GridManager.Instance?.Play(Grid);
         Grid.TilesMerged += OnTilesMerged;
         Grid.Filled += OnFilled;
@@ -90,6 +98,7 @@ public sealed class RegularGame : GameMode
         if (SaveManager.AreTilesNullOrEmpty())
         {
             Score = 0;
+            _fresh = true;
             return new Grid(GRID_SIZE, START_TILES);
         }
         Score = data.CurrentScore;
@@ -128,6 +137,7 @@ public sealed class RegularGame : GameMode
         data.Highscore = step.Highscore;
         UIManager.Instance?.UpdateScore(Score);
         UIManager.Instance?.UpdatBestScore(data.Highscore);
+        if (!UndoUsed) StatisticsManager.Instance?.RunningGameUndone();
         UndoUsed = true;
         return true;
     }

@@ -40,12 +40,16 @@ public sealed class PlayerStatistics
     /// <summary>The best games recorded from a game in which a move was taken back, by score and board.</summary>
     public List<MarkedGame> UndoGames { get; set; } = new();
 
+    /// <summary>Whether a move of the classic game still running (or kept aside during a challenge) was taken back.</summary>
+    public bool RunningGameUsedUndo { get; set; }
+
     /// <summary>The mean of <see cref="RecentScores"/>; none before the first game.</summary>
     public double? AverageRecentScore => RecentScores.Count == 0 ? null : RecentScores.Average();
 
     /// <summary>Counts a classic game that ended with <paramref name="score"/> and <paramref name="highestTile"/> on its board.</summary>
     public void RecordClassicGame(int score, int highestTile)
     {
+        RunningGameUsedUndo = false;
         ClassicGamesPlayed++;
         BestScore = Math.Max(BestScore, score);
         BestTile = Math.Max(BestTile, highestTile);

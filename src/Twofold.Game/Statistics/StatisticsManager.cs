@@ -99,6 +99,24 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
         Changed?.Invoke();
     }
 
+    /// <summary>A move of the running classic game was taken back for the first time; written at once.</summary>
+    public void RunningGameUndone()
+    {
+        _statistics.RunningGameUsedUndo = true;
+        Write();
+    }
+
+    /// <summary>A classic game began on a new board: whatever game had a move taken back is over.</summary>
+    public void RunningGameStarted()
+    {
+        if (!_statistics.RunningGameUsedUndo) return;
+        _statistics.RunningGameUsedUndo = false;
+        Write();
+    }
+
+    /// <summary>Whether the running classic game has had a move taken back, in this launch or an earlier one.</summary>
+    public bool RunningGameUsedUndo => _statistics.RunningGameUsedUndo;
+
     /// <summary>Marks a best game that was recorded from a game in which a move was taken back.</summary>
     public void MarkUndoGame(int score, List<int> board)
     {

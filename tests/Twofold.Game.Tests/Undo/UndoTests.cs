@@ -131,13 +131,16 @@ public sealed class UndoTests
     }
 
     [Fact]
-    public void A_game_played_with_undo_still_counts_and_its_best_game_page_carries_the_mark()
+    public void A_game_played_with_undo_still_counts_and_its_best_game_page_carries_the_mark_even_after_a_relaunch_between()
     {
         using var seeded = RandomScope.Seeded(24);
         using GameScene scene = Launch(Layouts.ONE_MOVE_FROM_GAME_OVER, undoOn: true, score: 500, highscore: 400);
         scene.Host.PressKey(Key.Up);
         scene.Host.StepSeconds(0.5f);
         Assert.True(scene.Manager.Undo());
+        // The game is taken up at the next launch, its undo with it.
+        scene.Relaunch().Launch();
+        Assert.True(scene.Game!.UndoUsed);
         scene.Host.PressKey(Key.Left);
         scene.Host.StepSeconds(2f);
         Assert.True(scene.IsOpen(PopinIds.GAMEOVER));
@@ -147,8 +150,10 @@ public sealed class UndoTests
         Assert.Equal(1, StatisticsManager.Instance!.Statistics.ClassicGamesPlayed);
         Assert.Single(scene.Record.BestGames);
 
-        // The mark survives a relaunch; a best game played without undo has none.
+        // The mark survives a relaunch; the next game starts without undo.
         scene.Relaunch().Launch();
         Assert.True(Assert.Single(scene.Ui.BestGameScreens).undoMark!.ActiveSelf);
+        Assert.False(scene.Game!.UndoUsed);
+        Assert.False(StatisticsManager.Instance.RunningGameUsedUndo);
     }
 }
