@@ -29,5 +29,13 @@ public sealed class HelpKeys : Component
         }
     }
 
-    private static bool ControlHeld() => Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+    // Held, or pressed this frame: a quick Ctrl+Z can press and let go of both keys within one frame.
+    private static bool ControlHeld()
+    {
+        if (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl)) return true;
+        IReadOnlyList<Key> keys = Input.KeysDown;
+        for (int i = 0; i < keys.Count; i++)
+            if (keys[i] is Key.LeftControl or Key.RightControl) return true;
+        return false;
+    }
 }

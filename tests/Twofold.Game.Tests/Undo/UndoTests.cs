@@ -33,9 +33,11 @@ public sealed class UndoTests
         return scene.Relaunch().Launch();
     }
 
-    private static void PressControlZ(GameScene scene)
+    // Held over the Z, or both pressed and let go within one frame, as a quick hand does.
+    private static void PressControlZ(GameScene scene, bool quick = false)
     {
         scene.Host.Input.PressKey(Key.LeftControl);
+        if (quick) scene.Host.Input.ReleaseKey(Key.LeftControl);
         scene.Host.PressKey(Key.Z);
         scene.Host.Input.ReleaseKey(Key.LeftControl);
         scene.Host.Step();
@@ -60,7 +62,7 @@ public sealed class UndoTests
         for (int i = before.Count - 1; i >= 0; i--)
         {
             if (i % 2 == 0) scene.Host.PressKey(Key.U);
-            else PressControlZ(scene);
+            else PressControlZ(scene, quick: i == 1);
             scene.Host.StepSeconds(0.5f);
             Assert.Equal(before[i], Now(scene));
         }
