@@ -62,6 +62,7 @@ public static class Program
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
+            StartupHooks.BeforeScene();
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
             else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.

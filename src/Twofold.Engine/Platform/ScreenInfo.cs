@@ -22,4 +22,17 @@ public sealed class ScreenInfo
 
     /// <summary>The monitor's refresh rate; 60 where the system reports none.</summary>
     public int RefreshRate { get; set; } = 60;
+
+    /// <summary>
+    /// The factor the engine divides the screen's density by when it renders at a fixed density; 1 here, where
+    /// the window is drawn at its own density.
+    /// </summary>
+    public float FixedDpiFactor { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether the game fills the monitor (borderless full screen) rather than a window. Setting it asks the host
+    /// to switch; a window host reads it every frame, switches when the window differs and keeps it true to what
+    /// the window does. Without a window it is only remembered.
+    /// </summary>
+    public bool FullScreen { get; set; }
 }
