@@ -59,6 +59,8 @@ public static class Program
         {
             Size = options.WindowSize,
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
+            MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
+            MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);

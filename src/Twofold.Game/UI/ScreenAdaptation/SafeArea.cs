@@ -34,7 +34,15 @@ public sealed class SafeArea : Component
         return new Rect(_size.X * safe.X / w, _size.Y * safe.Y / h, _size.X * safe.Width / w, _size.Y * safe.Height / h);
     }
 
-    /// <summary>Sets the element's lower-left offset and size delta so that it covers the safe part of its parent.</summary>
+    /// <summary>
+    /// Sets the element's offsets so that it covers the safe part of its parent: the lower-left one to the safe
+    /// area's corner, the upper-right one so that the size grows by (safe width − W, safe height − H).
+    /// </summary>
+    /// <remarks>
+    /// Both edges are set, not the lower-left offset and then the size delta: a size delta grows the rect around
+    /// its pivot, which for a centred pivot would shrink it evenly at both ends instead of off the notch's side.
+    /// With the pivot at the bottom left both give the same rect.
+    /// </remarks>
     public void UpdateRect()
     {
         rectTransform ??= Transform as RectTransform;
@@ -43,7 +51,7 @@ public sealed class SafeArea : Component
         Vector2 parent = rectTransformParent.Rect.Size;
         Rect relative = GetScreenSafeAreaRelative(parent);
         rectTransform.OffsetMin = new Vector2(relative.X, relative.Y);
-        rectTransform.SizeDelta = new Vector2(relative.Width - parent.X, relative.Height - parent.Y);
+        rectTransform.OffsetMax = new Vector2(relative.XMax - parent.X, relative.YMax - parent.Y);
         _fittedScreen = Screen.Size;
         _fittedArea = Screen.SafeArea;
         _fittedParent = parent;
