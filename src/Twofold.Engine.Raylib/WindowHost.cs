@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -152,22 +153,25 @@ public sealed class WindowHost : IDisposable
 
         if (RL.WindowShouldClose()) Engine.RequestQuit();
         ReadPause();
-        ReadWindowModeKeys();
         ApplyFullScreen(now);
         ReadWindow();
         if (_time.GetElapsedTime(_lastMonitorPoll, now).TotalSeconds >= MONITOR_POLL_INTERVAL) ReadMonitor();
         SavePlacementWhenSettled(now);
         ApplyFrameRate();
         Engine.RunFrame(delta);
+        ReadWindowModeKeys();
     }
 
     private static bool IsFullScreenWindow => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    // Read from the frame's own input, which keeps a press and its release that came between two frames; the
+    // switch itself waits for the start of the next frame.
     private void ReadWindowModeKeys()
     {
-        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = RL.IsKeyPressed(KeyboardKey.Enter) || RL.IsKeyPressed(KeyboardKey.KpEnter);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
+        InputState input = Engine.Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyDown(Key.LeftAlt) || input.GetKeyDown(Key.RightAlt);
+        bool enter = input.GetKeyDown(Key.Enter);
+        if (input.GetKeyDown(Key.F11) || (alt && enter)) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
     }
 
     // Switches the window when the engine's wish differs from it; the placement keeps the windowed size and
