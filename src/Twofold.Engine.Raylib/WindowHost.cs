@@ -199,6 +199,9 @@ public sealed class WindowHost : IDisposable
     {
         ScreenInfo screen = Engine.Screen;
         screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // The drawing buffer is larger than the window's units on a high-density display.
+        int units = RL.GetScreenWidth();
+        screen.PixelScale = units > 0 ? MathF.Max(1f, (float)RL.GetRenderWidth() / units) : 1f;
         if (RL.IsWindowResized())
         {
             _placementDirty = true;

@@ -14,6 +14,9 @@ public static class Screen
     public static Vector2 MonitorResolution => S.MonitorResolution;
     public static Rect SafeArea => S.SafeArea;
     public static float Dpi => S.Dpi;
+
+    /// <summary>Device pixels per screen unit (above 1 on a high-density display).</summary>
+    public static float PixelScale => S.PixelScale;
     public static int RefreshRate => S.RefreshRate;
 
     /// <summary>The resolution the monitor runs at now; on a desktop the monitor's, not the window's.</summary>

@@ -17,6 +17,12 @@ public sealed class ScreenInfo
 
     public Rect SafeArea => SimulatedSafeArea ?? new Rect(0, 0, Size.X, Size.Y);
 
+    /// <summary>
+    /// Device pixels per screen unit: 2 on a display drawn at twice the density, 1 without a window. What is
+    /// painted into a picture of its own is painted at this many pixels per unit to stay sharp.
+    /// </summary>
+    public float PixelScale { get; set; } = 1f;
+
     /// <summary>Dots per inch of the drawing area.</summary>
     public float Dpi { get; set; } = 96f;
 
