@@ -23,8 +23,11 @@ public static class ScreenAdaptationBuilder
     /// </summary>
     public const int MIN_WINDOW_WIDTH = 360, MIN_WINDOW_HEIGHT = 640;
 
-    /// <summary>The smallest text height, in screen units, a player is expected to read.</summary>
-    public const float LEGIBLE_TEXT = 8f;
+    /// <summary>
+    /// The smallest text height, in screen units, a player is expected to read: what the smallest captions
+    /// (26 canvas units) come to in the smallest window. Texts that shrink to fit their box must not go under it.
+    /// </summary>
+    public const float LEGIBLE_TEXT = 9f;
 
     /// <summary>The entity over the safe area that holds the board and its touch area.</summary>
     public const string SAFE_AREA = "SafeArea";

@@ -1,8 +1,13 @@
 using System.Numerics;
+using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.Rendering;
 using Twofold.Game.BoardView;
+using Twofold.Engine.Platform;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
 using Twofold.Game.Save;
+using Twofold.Game.Tests.Challenges;
 using Twofold.Game.Tests.Support;
 using Twofold.Scene;
 
@@ -42,7 +47,7 @@ public sealed class WindowSizeTests
             if (c.Kind is DrawKind.PushClip or DrawKind.PopClip || c.Size.X <= 0f || c.Size.Y <= 0f) continue;
             Assert.True(Inside(c.Box, window), $"{c.Kind} \"{c.Text}\" of {c.Source} at {c.Box} lies outside the {width} × {height} window");
             if (c.Kind == DrawKind.Text)
-                Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT, $"\"{c.Text}\" is drawn {c.FontSize:0.0} units tall");
+                Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" is drawn {c.FontSize:0.0} units tall");
             if (c.Kind == DrawKind.Rectangle && c.Color == DefaultGameColors.ScreenBackground && Near(c.Box, window)) background = true;
         }
         Assert.True(background, "the game's background spans the window");
@@ -53,6 +58,89 @@ public sealed class WindowSizeTests
         Assert.Equal(BoardViewFactory.BOARD_SIZE * scale, board.Width, 1);
         Assert.True(Inside(board, window), $"the board at {board}");
         Assert.Equal(width / 2f, board.Center.X, 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void At_every_window_size_the_menu_and_the_tutorial_are_written_legibly(float width, float height)
+    {
+        using GameScene scene = Launch(new Vector2(width, height));
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        Assert.True(scene.IsOpen(PopinIds.MENU));
+        AssertLegible(scene, "the menu");
+
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        scene.Ui.OnBtnTutorial();
+        scene.Host.StepSeconds(1f);
+        AssertLegible(scene, "the tutorial");
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Spanish)]
+    public void In_the_smallest_window_every_language_is_written_legibly(SystemLanguage language)
+    {
+        using GameScene scene = Launch(new Vector2(ScreenAdaptationBuilder.MIN_WINDOW_WIDTH, ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT));
+        UniTranslator.Instance!.SwitchLanguage(language);
+        scene.Host.StepFrames(2);
+        AssertLegible(scene, $"the board in {language}");
+
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        AssertLegible(scene, $"the menu in {language}");
+        scene.MainScroll.GoToPage(scene.MainScroll.PageCount - 1, animate: false);
+        scene.Host.StepFrames(2);
+        AssertLegible(scene, $"the challenges in {language}");
+
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        scene.Ui.OnBtnTutorial();
+        scene.Host.StepSeconds(1f);
+        AssertLegible(scene, $"the tutorial in {language}");
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Spanish)]
+    public void In_the_smallest_window_a_challenges_display_is_written_legibly_in_every_language(SystemLanguage language)
+    {
+        // A challenge's display has the most words at the top: its rule, its counters and its goals.
+        using var challenge = new GameScene();
+        SuspendedChallenge.Write(12, Layouts.OPEN, 9, [1, 0]);
+        challenge.Relaunch();
+        challenge.Host.ScreenSize = new Vector2(ScreenAdaptationBuilder.MIN_WINDOW_WIDTH, ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT);
+        challenge.Launch();
+        UniTranslator.Instance!.SwitchLanguage(language);
+        challenge.Host.StepSeconds(1.5f);
+
+        Assert.NotNull(challenge.Challenge);
+        AssertLegible(challenge, $"the challenge in {language}");
+    }
+
+    // Every text on screen (pages scrolled out of view are clipped away and not counted) is drawn tall enough.
+    private static void AssertLegible(GameScene scene, string screen)
+    {
+        var window = new Rect(0f, 0f, scene.Host.ScreenSize.X, scene.Host.ScreenSize.Y);
+        int texts = 0;
+        foreach (ref readonly DrawCommand c in scene.Host.Drawn.Commands)
+        {
+            if (c.Kind != DrawKind.Text || string.IsNullOrWhiteSpace(c.Text) || !Inside(c.Box, window)) continue;
+            texts++;
+            Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" on {screen} is drawn {c.FontSize:0.0} units tall");
+        }
+        Assert.True(texts > 3, $"{screen} shows {texts} texts");
     }
 
     [Fact]
