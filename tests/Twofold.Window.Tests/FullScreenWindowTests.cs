@@ -30,4 +30,24 @@ public sealed class FullScreenWindowTests
         Assert.Equal(GameWindow.WIDTH, placement.RootElement.GetProperty("Width").GetInt32());
         Assert.Equal(GameWindow.HEIGHT, placement.RootElement.GetProperty("Height").GetInt32());
     }
+
+    [WindowFact]
+    public void A_remembered_full_screen_opens_the_next_launch_full_screen_unless_a_size_is_asked_for()
+    {
+        using var temp = new TempFolder();
+        string placement = Path.Combine(temp.Path, "config", "window.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(placement)!);
+        File.WriteAllText(placement, "{\"Width\": 504, \"Height\": 896, \"X\": 0, \"Y\": 0, \"FullScreen\": true}");
+
+        string full = temp.File("full.png");
+        AppResult first = AppProcess.Run(["--data-dir", temp.Path, "--frames", "10", "--screenshot", full]);
+        Assert.True(first.ExitCode == 0, first.ToString());
+        PngImage shot = PngImage.Load(full);
+        Assert.True(shot.Width > 504 && shot.Height > 896, $"{shot.Width} × {shot.Height}");
+
+        string sized = temp.File("sized.png");
+        AppResult second = AppProcess.Run(["--data-dir", temp.Path, "--window", "400x700", "--frames", "10", "--screenshot", sized]);
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Equal((400, 700), (PngImage.Load(sized).Width, PngImage.Load(sized).Height));
+    }
 }
