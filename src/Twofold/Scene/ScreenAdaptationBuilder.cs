@@ -7,7 +7,8 @@ using Twofold.Game.UI.ScreenAdaptation;
 namespace Twofold.Scene;
 
 /// <summary>
-/// Fits the game screen to the device: the board and its touch area inside the safe area, the heads-up displays
+/// Fits the game screen to the device: the board and its touch area inside the safe area (the touch area across
+/// the window's whole width), the heads-up displays
 /// pushed below a notch, the big numbers and the rounded boxes following the screen's resolution.
 /// </summary>
 /// <remarks>
@@ -40,6 +41,11 @@ public static class ScreenAdaptationBuilder
         safe.Transform.SiblingIndex = touchArea.Transform.SiblingIndex;
         safe.AddComponent<SafeArea>();
         touchArea.Transform.SetParent(safe.Transform, worldPositionStays: false);
+        // Strokes count across the whole width of a wide window, not only over the portrait screen.
+        RectTransform touch = touchArea.RectTransform;
+        touch.AnchorMin = new Vector2(0f, 0.5f);
+        touch.AnchorMax = new Vector2(1f, 0.5f);
+        touch.SizeDelta = new Vector2(0f, touch.SizeDelta.Y);
         board.Transform.SetParent(safe.Transform, worldPositionStays: false);
 
         hud.Root.AddComponent<NotchNudger>();

@@ -58,6 +58,9 @@ public sealed class WindowSizeTests
         Assert.Equal(BoardViewFactory.BOARD_SIZE * scale, board.Width, 1);
         Assert.True(Inside(board, window), $"the board at {board}");
         Assert.Equal(width / 2f, board.Center.X, 1);
+        Rect touch = scene.TouchArea.RectTransform.WorldRect;
+        Assert.Equal(0f, touch.X, 1);
+        Assert.Equal(width, touch.Width, 1);
     }
 
     [Theory]
@@ -141,6 +144,19 @@ public sealed class WindowSizeTests
             Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" on {screen} is drawn {c.FontSize:0.0} units tall");
         }
         Assert.True(texts > 3, $"{screen} shows {texts} texts");
+    }
+
+    [Fact]
+    public void In_a_wide_window_a_stroke_beside_the_portrait_screen_still_moves_the_board()
+    {
+        using GameScene scene = Launch(new Vector2(1200f, 800f));
+        string[] before = scene.Rows();
+
+        var start = new Vector2(120f, 400f);
+        scene.Host.Drag(start, start + new Vector2(-60f, 0f), 0.1f);
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.NotEqual(before, scene.Rows());
     }
 
     [Fact]
