@@ -40,8 +40,8 @@ public static class HintBuilder
         managerEntity.AddComponent<HelpKeys>();
 
         // Beside each display's menu button, the same height, wide enough for "Suggerimento" and "Подсказка".
-        Button classic = Button(hud.MenuButton, new Vector2(200f, 80f));
-        Button challenge = Button(challengeHud.MenuButton, new Vector2(200f, 70f));
+        Button classic = Button(hud.MenuButton, new Vector2(220f, 80f));
+        Button challenge = Button(challengeHud.MenuButton, new Vector2(220f, 70f));
         return new Hints(manager, arrow, classic, challenge);
     }
 
@@ -57,7 +57,9 @@ public static class HintBuilder
         Button button = entity.AddComponent<Button>();
         button.TargetGraphic = face;
         entity.AddComponent<HintMenuButton>();
-        MenuWidgets.Caption(entity, "Caption", Vector2.Zero, size - new Vector2(16f, 12f), TextIds.HINT, 36f, GameSceneBuilder.LightText);
+        TextLabel caption = MenuWidgets.Caption(entity, "Caption", Vector2.Zero, size - new Vector2(16f, 12f), TextIds.HINT, 36f, GameSceneBuilder.LightText);
+        // Legible in the smallest window.
+        caption.FontSizeMin = StatisticsPageBuilder.SMALLEST_TEXT;
         return button;
     }
 }

@@ -15,11 +15,16 @@ namespace Twofold.Scene;
 /// </summary>
 public static class StatisticsPageBuilder
 {
-    public const float ROW_WIDTH = 588f;
+    public const float ROW_WIDTH = 640f;
     public const float ROW_HEIGHT = 54f;
     public const float HEADING_HEIGHT = 62f;
     public const float TITLE_HEIGHT = 90f;
-    private const float VALUE_WIDTH = 170f;
+    private const float VALUE_WIDTH = 190f;
+
+    /// <summary>
+    /// No text of the page shrinks under this: in the smallest window it is still drawn at the legible size.
+    /// </summary>
+    public const float SMALLEST_TEXT = 26f;
 
     public static StatisticsPage Build(MenuBuilder.Menu menu)
     {
@@ -32,20 +37,20 @@ public static class StatisticsPageBuilder
         PopinStyle style = PopinStyle.Default;
 
         float y = size.Y / 2f - TITLE_HEIGHT / 2f;
-        MenuWidgets.Caption(page, "Title", new Vector2(0f, y), new Vector2(ROW_WIDTH, TITLE_HEIGHT - 10f), TextIds.STATISTICS, 48f, style.TitleColor);
+        Legible(MenuWidgets.Caption(page, "Title", new Vector2(0f, y), new Vector2(ROW_WIDTH, TITLE_HEIGHT - 10f), TextIds.STATISTICS, 48f, style.TitleColor));
         y -= TITLE_HEIGHT / 2f + HEADING_HEIGHT / 2f;
 
         TextLabel Row(string name, string captionId)
         {
             Entity row = GameSceneBuilder.Box(name, page, new Vector2(0f, y), new Vector2(ROW_WIDTH, ROW_HEIGHT));
             float captionWidth = ROW_WIDTH - VALUE_WIDTH - 12f;
-            TextLabel caption = LocalizationFactory.CreateLabel(row, "Caption", captionId, 30f, style.TextColor, TextAnchor.MiddleLeft);
+            TextLabel caption = Legible(LocalizationFactory.CreateLabel(row, "Caption", captionId, 30f, style.TextColor, TextAnchor.MiddleLeft));
             Place(caption, new Vector2(-ROW_WIDTH / 2f + captionWidth / 2f, 0f), new Vector2(captionWidth, ROW_HEIGHT));
             TextLabel value = GameSceneBuilder.Label(row, "Value", new Vector2(ROW_WIDTH / 2f - VALUE_WIDTH / 2f, 0f),
                 new Vector2(VALUE_WIDTH, ROW_HEIGHT), 32f, style.TitleColor, "0");
             value.Alignment = TextAnchor.MiddleRight;
             value.EnableAutoSizing = true;
-            value.FontSizeMin = 18f;
+            value.FontSizeMin = SMALLEST_TEXT;
             value.FontSizeMax = 32f;
             value.WordWrap = false;
             y -= ROW_HEIGHT;
@@ -54,7 +59,7 @@ public static class StatisticsPageBuilder
 
         void Heading(string name, string textId)
         {
-            TextLabel heading = LocalizationFactory.CreateLabel(page, name, textId, 34f, GameSceneBuilder.ButtonColor, TextAnchor.MiddleLeft);
+            TextLabel heading = Legible(LocalizationFactory.CreateLabel(page, name, textId, 34f, GameSceneBuilder.ButtonColor, TextAnchor.MiddleLeft));
             Place(heading, new Vector2(0f, y - (HEADING_HEIGHT - ROW_HEIGHT) / 2f), new Vector2(ROW_WIDTH, ROW_HEIGHT));
             y -= HEADING_HEIGHT;
         }
@@ -73,8 +78,8 @@ public static class StatisticsPageBuilder
         view.racesPlayedTxt = Row("RacesPlayed", TextIds.STATS_RACES_PLAYED);
         view.racesWonTxt = Row("RacesWon", TextIds.STATS_RACES_WON);
 
-        TextLabel notice = MenuWidgets.Caption(page, "NotSaved", new Vector2(0f, y - 20f), new Vector2(ROW_WIDTH, 44f), TextIds.STATS_NOT_SAVED, 26f,
-            Engine.Mathematics.Color.FromHex("#B0483A"));
+        TextLabel notice = Legible(MenuWidgets.Caption(page, "NotSaved", new Vector2(0f, y - 20f), new Vector2(ROW_WIDTH, 44f), TextIds.STATS_NOT_SAVED,
+            SMALLEST_TEXT, Engine.Mathematics.Color.FromHex("#B0483A")));
         view.notSavedNotice = notice.Entity;
         notice.Entity.SetActive(false);
 
@@ -88,7 +93,7 @@ public static class StatisticsPageBuilder
     private static void AddUndoMark(Game.UI.BestGames.BestGameScreen template)
     {
         if (template.shareBtn?.RectTransform is not { } share || share.Entity.Parent is not { } parent) return;
-        TextLabel mark = LocalizationFactory.CreateLabel(parent, "UndoMark", TextIds.UNDO_USED, 26f, MenuWidgets.HintColor);
+        TextLabel mark = Legible(LocalizationFactory.CreateLabel(parent, "UndoMark", TextIds.UNDO_USED, SMALLEST_TEXT, MenuWidgets.HintColor));
         RectTransform rect = mark.RectTransform;
         rect.AnchorMin = share.AnchorMin;
         rect.AnchorMax = share.AnchorMax;
@@ -97,6 +102,12 @@ public static class StatisticsPageBuilder
         rect.AnchoredPosition = share.AnchoredPosition + new Vector2(0f, (1f - share.Pivot.Y) * share.SizeDelta.Y + 28f);
         template.undoMark = mark.Entity;
         mark.Entity.SetActive(false);
+    }
+
+    private static TextLabel Legible(TextLabel label)
+    {
+        label.FontSizeMin = MathF.Min(label.FontSizeMax, SMALLEST_TEXT);
+        return label;
     }
 
     private static void Place(TextLabel label, Vector2 centre, Vector2 size)
