@@ -52,14 +52,16 @@ public sealed class KeyboardInput : Component
 
     private static void OnEscape(GameManager manager, UIManager? ui)
     {
-        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_MENU)))
+        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_MENU)
+            || ui.IsPopinOpened(PopinIds.VERSUS_MENU)))
         {
             manager.Resume();
             return;
         }
         // A challenge that has ended stops its own moves but leaves the manager's input on: its end screen
         // is the player's way on from there, not a pause menu over it.
-        bool endScreen = ui != null && (ui.IsPopinOpened(PopinIds.CHALLENGE_WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_GAMEOVER));
+        bool endScreen = ui != null && (ui.IsPopinOpened(PopinIds.CHALLENGE_WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_GAMEOVER)
+            || ui.IsPopinOpened(PopinIds.VERSUS_END));
         if (manager.GameInputEnabled && !endScreen) manager.Menu();
     }
 }
