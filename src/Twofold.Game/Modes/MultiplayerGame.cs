@@ -4,6 +4,7 @@ using Twofold.Engine.Timing;
 using Twofold.Game.Board;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
+using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Ads;
 using Twofold.Game.Services.Analytics;
@@ -111,7 +112,7 @@ public sealed class MultiplayerGame : GameMode
             Kilo.Log("User started multiplayer match search", TAG, TAG_GAME_MANAGER);
             AnalyticsEventsManager.Instance?.ShootDesignEvent("versus_search");
             IsSearching = true;
-            LoadingScreen.Show();
+            LoadingScreen.Show(TextIds.SEARCHING);
             bool found;
             try
             {

@@ -33,7 +33,7 @@ public static class VersusSceneBuilder
     public const float RANK_GAP = 14f;
 
     /// <summary>The local player's mark: the outline of the avatar and the score.</summary>
-    public static readonly Color HighlightColor = Color.FromHex("#E8A93B");
+    public static readonly Color HighlightColor = Color.FromHex("#1F5574");
     public static readonly Color AvatarColor = Color.FromHex("#8F7A66");
     public static readonly Color OutlineColor = Color.FromHex("#F6F3EE");
     public static readonly Color RankRowColor = Color.FromHex("#E9E2D8");
