@@ -94,10 +94,11 @@ public sealed class MultiplayerGame : GameMode
     }
 
     /// <summary>Keeps no board and stops a running race without a result; the game manager saves right after.</summary>
+    /// <remarks>A race already over keeps its end screen: its result stands and nothing is left to stop.</remarks>
     public override void Suspend()
     {
         SaveManager.Data.Tiles = null;
-        if (IsLeft) return;
+        if (IsLeft || IsOver) return;
         WasSuspended = true;
         Leave();
         if (MultiplayerManager.MatchOngoing) MultiplayerManager.StopMatch();

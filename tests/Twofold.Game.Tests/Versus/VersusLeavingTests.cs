@@ -176,4 +176,38 @@ public sealed class VersusLeavingTests
         Assert.Equal(4, MultiplayerManager.CurrentMatch!.LocalPlayer.Score);
         Assert.Equal(2, race.Hud.PlayerUIs!.Count);
     }
+
+    [Fact]
+    public void A_race_keeps_nothing_and_the_next_launch_brings_back_the_classic_board()
+    {
+        using var race = new VersusRace();
+        race.Start();
+        race.Keys(VersusRace.TWO_MERGES_AT_ONCE);
+
+        race.Scene.Relaunch().Launch();
+
+        Assert.NotNull(race.Scene.Game);
+        Assert.Equal(Layouts.OPEN, race.Scene.Rows());
+        Assert.Null(race.Scene.Record.Tiles is { Count: > 0 } ? "a board" : null);
+        Assert.False(MultiplayerManager.MatchOngoing);
+    }
+
+    [Fact]
+    public void Minimizing_over_the_end_screen_keeps_it_and_its_result()
+    {
+        using var race = new VersusRace();
+        GameScene scene = race.Scene;
+        race.Start();
+        scene.Host.StepSeconds(21f);
+        Assert.True(scene.IsOpen(PopinIds.VERSUS_END));
+
+        scene.Host.Engine.NotifyPause(true);
+        scene.Host.Step();
+        scene.Host.Engine.NotifyPause(false);
+        scene.Host.StepSeconds(1f);
+
+        Assert.True(scene.IsOpen(PopinIds.VERSUS_END));
+        Assert.NotNull(race.Versus);
+        Assert.Equal(1, scene.Record.VsMatchesWon);
+    }
 }
