@@ -165,6 +165,7 @@ public sealed class VersusLeavingTests
 
         MultiplayerGame second = race.Versus!;
         Assert.NotSame(first, second);
+        Assert.NotSame(Assert.Single(race.Ended), MultiplayerManager.CurrentMatch);
         Assert.False(scene.Ui.IsPopinOpened(PopinIds.VERSUS_END));
         Assert.Empty(race.EndScreen.PlayerContainer!.Transform.Children);
         Assert.Equal(0, second.Score);
