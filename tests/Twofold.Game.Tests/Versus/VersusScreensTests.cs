@@ -104,4 +104,22 @@ public sealed class VersusScreensTests
         scene.Host.StepSeconds(0.5f);
         Assert.False(scene.Ui.IsPopinOpened(PopinIds.VERSUS_END));
     }
+
+    [Fact]
+    public void The_end_screen_and_the_players_own_badge_follow_a_change_of_language()
+    {
+        using var race = new VersusRace();
+        GameScene scene = race.Scene;
+        race.Start();
+        scene.Ui.VersusMatchEnded(new FixedMatch(10, 5).WithOutcome(VersusOutcome.Won));
+        scene.Host.StepSeconds(0.5f);
+
+        Twofold.Game.Localization.UniTranslator.Instance!.SwitchLanguage("French");
+        scene.Host.Step();
+
+        Assert.Equal("Moi", race.Hud.PlayerUIs!.Values.First().InitialsText!.Value);
+        Assert.Equal(GameScene.Text(TextIds.YOU_WIN), race.EndScreen.TitleText!.Value);
+        Assert.Contains("Moi", race.EndScreen.PlayerContainer!.Transform.Children.Select(c => c.Entity.GetComponent<VersusPlayerUI>()!.InitialsText!.Value));
+        Assert.NotEqual("You win!", race.EndScreen.TitleText.Value);
+    }
 }

@@ -83,8 +83,7 @@ public sealed class VersusEndScreen : Component
         ArgumentNullException.ThrowIfNull(match);
         if (_playerUIContainer != null && _playerUIContainer.Transform.ChildCount > 0) Teardown();
         List<VersusPlayer> ranking = Ranking(match);
-        if (_titleText != null)
-            _titleText.Value = LocalizedText.Get(ranking[0] == match.LocalPlayer ? TextIds.YOU_WIN : TextIds.GAME_OVER);
+        if (_titleText != null) LocalizedLabel.Show(_titleText, ranking[0] == match.LocalPlayer ? TextIds.YOU_WIN : TextIds.GAME_OVER);
         if (_playerUITemplate != null && _playerUIContainer != null)
         {
             foreach (VersusPlayer player in ranking)
@@ -95,7 +94,7 @@ public sealed class VersusEndScreen : Component
                 badge.SetInfo(player);
                 if (player != match.LocalPlayer) continue;
                 badge.SetAsPlayerOne();
-                badge.SetInitials(LocalizedText.Get(TextIds.VERSUS_ME));
+                if (badge.InitialsText != null) LocalizedLabel.Show(badge.InitialsText, TextIds.VERSUS_ME);
             }
         }
         if (_buttonsGroup != null)

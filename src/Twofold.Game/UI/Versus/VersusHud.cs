@@ -156,8 +156,8 @@ public sealed class VersusHud : Component
         badge.Entity.SetActive(true);
         if (isLocalPlayer) badge.SetAsPlayerOne();
         badge.SetInfo(player);
-        // The player's own badge speaks the player's language.
-        if (isLocalPlayer) badge.SetInitials(LocalizedText.Get(TextIds.VERSUS_ME));
+        // The player's own badge speaks the player's language, and follows it when it changes.
+        if (isLocalPlayer && badge.InitialsText != null) LocalizedLabel.Show(badge.InitialsText, TextIds.VERSUS_ME);
         _playerUIs[player] = badge;
     }
 
