@@ -94,7 +94,7 @@ public sealed class VersusWindowTests
     private static float VersusButtonY()
     {
         float step = MainMenuPageBuilder.ROW_STEP, narrow = MenuWidgets.BUTTON_HEIGHT - 16f + 14f;
-        return MainMenuPageBuilder.SOUND_Y - (step + 10f) - step - step - (step + 10f) - narrow - narrow;
+        return MainMenuPageBuilder.SOUND_Y - (step + 10f) - step - step - (step - 5f) - narrow - narrow;
     }
 
     /// <summary>A point of the menu's page, given from the page's centre.</summary>

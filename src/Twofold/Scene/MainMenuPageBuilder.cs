@@ -49,21 +49,22 @@ public static class MainMenuPageBuilder
         y -= ROW_STEP;
         Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(0f, y), row, TextIds.FOLLOW_US);
 
-        // One row each: the captions are long in some languages ("Herausforderungen").
+        // One row each: the captions are long in some languages ("Herausforderungen"). The rows sit close enough
+        // for the versus button, the hint and the privacy choices to fit above the page's dots.
         var step = new Vector2(ROW_WIDTH, MenuWidgets.BUTTON_HEIGHT - 16f);
-        y -= ROW_STEP + 10f;
+        y -= ROW_STEP - 5f;
         Button best = MenuWidgets.StepButton(page, "ToBestGames", new Vector2(0f, y), step, TextIds.BEST_GAMES, scroller, -1);
         y -= step.Y + 14f;
         Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(0f, y), step, TextIds.CHALLENGES, scroller, +1);
         y -= step.Y + 14f;
         Button versus = MenuWidgets.Button<VersusMenuButton>(page, "Versus", new Vector2(0f, y), step, TextIds.VERSUS);
-        y += 6f;
-        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        y -= 64f;
+        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
         BestGamesHint swap = hint.AddComponent<BestGamesHint>();
         swap.MainPage = page;
         swap.Text = hint.GetComponent<UniTranslator_Text>();
         // Shown only where the player's country asks for the privacy choices; small, as such a link is.
-        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 140f), new Vector2(320f, 56f), TextIds.PRIVACY);
+        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 50f), new Vector2(320f, 52f), TextIds.PRIVACY);
         return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Versus = versus };
     }
 }
