@@ -14,7 +14,7 @@ namespace Twofold.Game.Tests.Versus;
 /// </summary>
 public sealed class VersusLeavingTests
 {
-    public enum Way { LeaveButton, Restart, Pause }
+    public enum Way { LeaveButton, Restart, Pause, NotFound }
 
     private static string[] Versus(GameScene scene) => [.. scene.DesignEvents.Where(e => e.StartsWith("versus", StringComparison.Ordinal))];
 
@@ -31,6 +31,9 @@ public sealed class VersusLeavingTests
                 break;
             case Way.Restart:
                 scene.Manager.Restart();
+                break;
+            case Way.NotFound:
+                scene.Manager.VersusMatchNotFound();
                 break;
             case Way.Pause:
                 scene.Host.Engine.NotifyPause(true);
@@ -66,6 +69,7 @@ public sealed class VersusLeavingTests
     [Theory]
     [InlineData(Way.Pause)]
     [InlineData(Way.Restart)]
+    [InlineData(Way.NotFound)]
     public void A_search_given_up_starts_no_race_when_it_ends(Way way)
     {
         using var race = new VersusRace();
