@@ -25,6 +25,9 @@ public static class MainMenuPageBuilder
 
     public const float ROW_WIDTH = 588f;
     public const float COLUMN_GAP = 16f;
+
+    /// <summary>The hint under the buttons is wider than their rows, so its longest translations keep a legible size.</summary>
+    public const float HINT_WIDTH = 700f;
     public const float ROW_STEP = 125f;
 
     /// <summary>Where the sound switch's row sits above the page's centre.</summary>
@@ -59,7 +62,7 @@ public static class MainMenuPageBuilder
         y -= step.Y + 14f;
         Button versus = MenuWidgets.Button<VersusMenuButton>(page, "Versus", new Vector2(0f, y), step, TextIds.VERSUS);
         y -= 64f;
-        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y), new Vector2(HINT_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
         BestGamesHint swap = hint.AddComponent<BestGamesHint>();
         swap.MainPage = page;
         swap.Text = hint.GetComponent<UniTranslator_Text>();
