@@ -8,6 +8,7 @@ using Twofold.Game.Localization;
 using Twofold.Game.Popins;
 using Twofold.Game.UI;
 using Twofold.Game.UI.Buttons;
+using Twofold.Game.UI.ScreenAdaptation;
 using Twofold.Game.UI.Versus;
 using Twofold.Game.Versus;
 
@@ -60,6 +61,8 @@ public static class VersusSceneBuilder
     {
         Entity root = GameSceneBuilder.Box("VersusHud", canvas, new Vector2(0f, TOP_Y), new Vector2(WIDTH, 280f));
         VersusHud hud = root.AddComponent<VersusHud>();
+        // Below a notch, as the other displays at the top are.
+        root.AddComponent<NotchNudger>();
 
         (Image timerBox, TextLabel timer) = Box(root, "Timer", new Vector2(-250f, ROW_Y), new Vector2(260f, 130f), TextIds.TIME_LEFT, 56f);
         timerBox.Color = VersusHud.TimerBackground;
