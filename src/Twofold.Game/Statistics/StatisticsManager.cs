@@ -2,14 +2,16 @@ using Twofold.Engine.Timing;
 using Twofold.Game.Flow;
 using Twofold.Game.Modes;
 using Twofold.Game.Services.Publisher;
+using Twofold.Game.Versus;
 using Twofold.Toolkit.Singletons;
 
 namespace Twofold.Game.Statistics;
 
 /// <summary>
 /// Keeps the player's statistics: the modes tell it what happened (a classic move, a classic game's end, a
-/// challenge won, a versus race's start and end), it counts the classic time played itself, and it writes the
-/// file when a game or a race ends, every half minute of play, and when the application pauses or quits.
+/// challenge won), it follows the versus races through the race driver's events, it counts the classic time
+/// played itself, and it writes the file when a game or a race ends, every half minute of play, and when the
+/// application pauses or quits.
 /// </summary>
 /// <remarks>
 /// A process that dies loses at most the moves and the time since the last write; a finished game is never
@@ -80,8 +82,25 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
         Changed?.Invoke();
     }
 
+    protected override void OnEnable()
+    {
+        MultiplayerManager.MatchStarted += OnMatchStarted;
+        MultiplayerManager.MatchEnded += OnMatchEnded;
+    }
+
+    protected override void OnDisable()
+    {
+        MultiplayerManager.MatchStarted -= OnMatchStarted;
+        MultiplayerManager.MatchEnded -= OnMatchEnded;
+    }
+
+    private void OnMatchStarted(VersusMatch match) => RaceStarted();
+
+    // Only a race that ran its time has an outcome; one left early was played, not won.
+    private void OnMatchEnded(VersusMatch match) => RaceEnded(match.Outcome == VersusOutcome.Won);
+
     /// <summary>A versus race began; written at once, so a race left by a killed process still counts as played.</summary>
-    public void RaceStarted()
+    private void RaceStarted()
     {
         _statistics.RacesPlayed++;
         Write();
@@ -89,7 +108,7 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
     }
 
     /// <summary>A versus race ended; a win is written at once.</summary>
-    public void RaceEnded(bool won)
+    private void RaceEnded(bool won)
     {
         if (!won) return;
         _statistics.RacesWon++;

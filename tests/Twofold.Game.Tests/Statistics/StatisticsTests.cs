@@ -6,7 +6,9 @@ using Twofold.Game.Statistics;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Challenges;
 using Twofold.Game.Tests.Support;
+using Twofold.Game.Tests.Versus;
 using Twofold.Game.UI.Statistics;
+using Twofold.Game.Versus;
 
 namespace Twofold.Game.Tests.Statistics;
 
@@ -74,12 +76,6 @@ public sealed class StatisticsTests
         scene.Ui.OnBtnRestart();
         scene.Host.StepSeconds(0.5f);
 
-        // The versus code's hook: two races, one won.
-        StatisticsManager.Instance!.RaceStarted();
-        StatisticsManager.Instance.RaceEnded(won: true);
-        StatisticsManager.Instance.RaceStarted();
-        StatisticsManager.Instance.RaceEnded(won: false);
-
         PlayerStatistics s = InMemory;
         Assert.Equal(2, s.ClassicGamesPlayed);
         Assert.Equal(3000, s.BestScore);
@@ -90,7 +86,6 @@ public sealed class StatisticsTests
         Assert.Equal(1 + moved, s.ClassicMoves);
         // The ten seconds, the half second after each restart and the moves; not the twenty behind the end screen.
         Assert.InRange(s.SecondsPlayed, 11, 12);
-        Assert.Equal((2, 1), (s.RacesPlayed, s.RacesWon));
         Assert.True(secondTile <= s.BestTile);
 
         // A challenge won counts too (the launch between is not played, so its quit writes nothing over the record).
@@ -104,8 +99,8 @@ public sealed class StatisticsTests
         // The next launch reads the same numbers, and the menu's last page shows them.
         challenge.Relaunch().Launch();
         PlayerStatistics again = OnDisk(challenge);
-        Assert.Equal((2, 3000, 2048, 1, 1, 2, 1), (again.ClassicGamesPlayed, again.BestScore, again.BestTile, again.GamesReached2048,
-            again.ChallengesCompleted, again.RacesPlayed, again.RacesWon));
+        Assert.Equal((2, 3000, 2048, 1, 1), (again.ClassicGamesPlayed, again.BestScore, again.BestTile, again.GamesReached2048,
+            again.ChallengesCompleted));
         Assert.Equal(1 + moved, again.ClassicMoves);
         Assert.Equal(again.ClassicGamesPlayed, InMemory.ClassicGamesPlayed);
 
@@ -120,7 +115,7 @@ public sealed class StatisticsTests
         Assert.Equal("2048", page.bestTileTxt!.Value);
         Assert.Equal(Math.Round((3000 + secondScore) / 2.0).ToString(System.Globalization.CultureInfo.InvariantCulture), page.averageTxt!.Value);
         Assert.Equal("0 h 00 min", page.timeTxt!.Value);
-        Assert.Equal(("1", "2", "1"), (page.challengesTxt!.Value, page.racesPlayedTxt!.Value, page.racesWonTxt!.Value));
+        Assert.Equal(("1", "0", "0"), (page.challengesTxt!.Value, page.racesPlayedTxt!.Value, page.racesWonTxt!.Value));
         Assert.False(page.notSavedNotice!.ActiveSelf);
         // The page is the menu's last, after the challenge selection.
         Assert.Equal(challenge.MainScroll.Content!.Children.Count - 1, page.Transform.SiblingIndex);
@@ -213,5 +208,29 @@ public sealed class StatisticsTests
         Assert.Equal(1, onDisk.ClassicMoves);
         Assert.Equal(0, onDisk.ClassicGamesPlayed);
         Assert.False(StatisticsManager.Instance!.LastWriteFailed);
+    }
+
+    [Fact]
+    public void Every_race_begun_counts_as_played_and_one_that_runs_its_time_and_ends_first_as_won()
+    {
+        using var race = new VersusRace();
+        GameScene scene = race.Scene;
+
+        // Left before its time: played, not won.
+        race.Start();
+        Assert.Equal((1, 0), (InMemory.RacesPlayed, InMemory.RacesWon));
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(0.5f);
+        scene.Click(scene.Popins[PopinIds.VERSUS_MENU].Buttons[PopinButtons.LEAVE_VERSUS].Entity);
+        scene.Host.StepSeconds(1f);
+        Assert.Equal(VersusOutcome.Unfinished, Assert.Single(race.Ended).Outcome);
+        Assert.Equal((1, 0), (InMemory.RacesPlayed, InMemory.RacesWon));
+
+        // Run to its time against the one opponent, who never scores: won.
+        race.Start();
+        scene.Host.StepSeconds(MultiplayerManager.DEFAULT_MATCH_DURATION + 1f);
+        Assert.Equal(VersusOutcome.Won, race.Ended[^1].Outcome);
+        Assert.Equal((2, 1), (InMemory.RacesPlayed, InMemory.RacesWon));
+        Assert.Equal((2, 1), (OnDisk(scene).RacesPlayed, OnDisk(scene).RacesWon));
     }
 }
