@@ -43,12 +43,19 @@ public sealed class AutoPlay : GameMode
     private static readonly CellPosition[] _cycle = [CellPosition.Down, CellPosition.Right, CellPosition.Down, CellPosition.Left];
     private static readonly CellPosition[] _fallback = [CellPosition.Up];
 
+    private readonly IReadOnlyList<int>? _startingTiles;
     private CancellationTokenSource _cancellationTokenSource;
 
     /// <summary>Builds a fresh board, shows it with the scores, reports the start and makes the first move.</summary>
     /// <param name="delay">Seconds between moves; below <see cref="MIN_INTERVAL"/> it is raised to it.</param>
-    public AutoPlay(float delay)
+    public AutoPlay(float delay) : this(delay, null)
     {
+    }
+
+    /// <summary>Starts from <paramref name="startingTiles"/> (the flat board list) instead of a fresh board; for tests.</summary>
+    internal AutoPlay(float delay, IReadOnlyList<int>? startingTiles)
+    {
+        _startingTiles = startingTiles;
         Grid = SetupGrid();
         GridManager.Instance?.Play(Grid);
         Grid.TilesMerged += OnTilesMerged;
@@ -75,7 +82,7 @@ public sealed class AutoPlay : GameMode
     public event Action<CellPosition, bool>? Moved;
 
     // Saved games are never used: the automatic player always starts afresh.
-    protected override Grid SetupGrid() => new(GRID_SIZE, START_TILES);
+    protected override Grid SetupGrid() => _startingTiles != null ? new Grid(GRID_SIZE, _startingTiles) : new Grid(GRID_SIZE, START_TILES);
 
     public override void ReceiveSwipe(CellPosition direction)
     {

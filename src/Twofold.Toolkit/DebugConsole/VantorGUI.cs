@@ -117,7 +117,7 @@ public sealed partial class VantorGUI : Component
             foreach (MethodReference reference in entry.methods)
             {
                 if (methodAgent == null) break;
-                Entity control = Entity.Instantiate(methodAgent);
+                Entity control = Clone(methodAgent);
                 if (control.GetComponent<MethodAgent>() is not { } agent)
                 {
                     EngineLog.Info(WENT_WRONG + reference);
@@ -305,7 +305,7 @@ public sealed partial class VantorGUI : Component
             : type == typeof(Vector2) || type == typeof(Vector3) ? vectorAgent
             : null;
         if (template == null) return null;
-        Entity control = Entity.Instantiate(template);
+        Entity control = Clone(template);
         if (control.GetComponent<Agent>() is { } agent) return agent;
         Entity.Destroy(control);
         return null;
@@ -314,7 +314,7 @@ public sealed partial class VantorGUI : Component
     private static T? Create<T>(Entity? template, Component m, string f) where T : Agent
     {
         if (template == null) return null;
-        Entity control = Entity.Instantiate(template);
+        Entity control = Clone(template);
         if (control.GetComponent<T>() is not { } agent)
         {
             Entity.Destroy(control);
@@ -324,6 +324,14 @@ public sealed partial class VantorGUI : Component
         agent.target = m;
         agent.field = f;
         return agent;
+    }
+
+    // Templates sit on the console's scaled canvas; a clone taken out of it starts at its own scale.
+    private static Entity Clone(Entity template)
+    {
+        Entity control = Entity.Instantiate(template);
+        control.Transform.LocalScale = Vector3.One;
+        return control;
     }
 
     private void WriteTitle(Minion panel, Component mono)
