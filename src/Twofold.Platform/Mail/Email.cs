@@ -93,7 +93,9 @@ public sealed class Email : Component, ILogMailer
             Report(MailOutcome.NotSetUp, current);
             yield break;
         }
-        if (mail.From.Count == 0 && MimeKit.MailboxAddress.TryParse(current.Sender, out MailboxAddress? from)) mail.From.Add(from);
+        if (mail.From.Count == 0 && MailboxAddress.TryParse(current.Sender, out MailboxAddress? from)) mail.From.Add(from);
+        // A report addressed to nobody goes to the account's receiver.
+        if (mail.To.Count == 0 && MailboxAddress.TryParse(current.Receiver, out MailboxAddress? to)) mail.To.Add(to);
         SynchronizationContext? main = Engine.EngineRuntime.Current?.MainThread ?? SynchronizationContext.Current;
         Task send = Task.Run(async () =>
         {

@@ -10,7 +10,7 @@ internal sealed class ConsoleScene : IDisposable
 {
     public ConsoleScene()
     {
-        Log = new LogCapture();
+        Log = new Board.LogCapture();
         Host = new HeadlessHost(new System.Numerics.Vector2(720f, 1280f));
         Console = VantorBuilder.Build(new Settings { size = 1f });
         Host.Step();
@@ -18,7 +18,7 @@ internal sealed class ConsoleScene : IDisposable
 
     public HeadlessHost Host { get; }
     public VantorGUI Console { get; }
-    public LogCapture Log { get; }
+    public Board.LogCapture Log { get; }
 
     /// <summary>A component of <typeparamref name="T"/> on an entity of its own.</summary>
     public static T Add<T>(string name = "Target") where T : Component, new() => new Entity(name).AddComponent<T>();
