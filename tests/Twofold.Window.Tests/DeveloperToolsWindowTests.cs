@@ -80,10 +80,10 @@ public sealed class DeveloperToolsWindowTests
 
         game.Keys(0, "F12");
         game.CaptureWhen("auto-1-cheats", shot => Pixels.Distance(Top(shot, (480, 700)), _debuggerBackdrop) < 20);
-        // The page's rows are 86 units of its 1792-unit canvas, under its header and tabs: "Start auto play" is
+        // F12 closes the overlay again (Escape would reach the game too). The page's rows are 86 units of its 1792-unit canvas, under its header and tabs: "Start auto play" is
         // the eleventh row, "Stop auto play" the twelfth.
         game.Click(RowOfCheats(10));
-        game.Keys(0, "Escape");
+        game.Keys(0, "F12");
         var shots = new List<PngImage>();
         for (int i = 0; i < 6; i++)
         {
@@ -101,7 +101,7 @@ public sealed class DeveloperToolsWindowTests
         game.Keys(0, "F12");
         Thread.Sleep(500);
         game.Click(RowOfCheats(11));
-        game.Keys(0, "Escape");
+        game.Keys(0, "F12");
         Thread.Sleep(1000);
         int stopped = Moves(game.StandardError);
         Thread.Sleep(1500);
