@@ -169,6 +169,43 @@ public sealed class MailReportTests
         Assert.Empty(Assert.Single(server.Received).Message.Attachments);
     }
 
+    [Fact]
+    public void Two_reports_of_one_day_reuse_the_file_name_and_each_carries_its_own_capture()
+    {
+        using var scene = new ConsoleScene();
+        using var sandbox = new Twofold.Game.Tests.Save.SaveSandbox();
+        using var server = new LoopbackSmtpServer(USER, PASSWORD);
+        Email email = Mailer(scene, server.Account(PASSWORD));
+        scene.Console.email = email;
+        scene.Console.sendWithScreenshot = true;
+        var outcomes = new List<MailOutcome>();
+        email.Finished += outcomes.Add;
+
+        scene.Console.SendLogs();
+        WaitFor(scene, () => outcomes.Count == 1);
+        // Something else on screen for the second one.
+        var canvas = new Entity("Red", null, isRect: true);
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var red = new Entity("Fill", canvas, isRect: true);
+        red.RectTransform.Stretch();
+        red.AddComponent<Engine.UI.Image>().Color = new Engine.Mathematics.Color(1f, 0f, 0f);
+        scene.Host.Step();
+        scene.Console.SendLogs();
+        WaitFor(scene, () => outcomes.Count == 2);
+
+        Assert.Equal([MailOutcome.Sent, MailOutcome.Sent], outcomes);
+        MimePart[] pictures = [.. server.Received.Select(r => r.Message.Attachments.OfType<MimePart>().Single())];
+        Assert.Equal(pictures[0].FileName, pictures[1].FileName);
+        Assert.Single(Directory.GetFiles(Folders.PersistentDataPath, "screenshot_*.png"));
+        byte[] Bytes(MimePart part)
+        {
+            using var stream = new MemoryStream();
+            part.Content!.DecodeTo(stream);
+            return stream.ToArray();
+        }
+        Assert.NotEqual(Bytes(pictures[0]), Bytes(pictures[1]));
+    }
+
     private static Email Mailer(ConsoleScene scene, MailAccount account)
     {
         Email email = scene.Console.Entity.AddComponent<Email>();
