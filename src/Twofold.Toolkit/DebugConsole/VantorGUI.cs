@@ -7,6 +7,7 @@ using Twofold.Engine.Mathematics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Layout;
+using Twofold.Toolkit.Scenes;
 
 namespace Twofold.Toolkit.DebugConsole;
 
@@ -45,6 +46,7 @@ public sealed partial class VantorGUI : Component
 
     protected override void Start()
     {
+        SceneLoadSurvival.Mark(Entity);
         OpenAgents();
         Refresh();
         if (infos != null) infos.Value = Application.ProductName + " v:" + Application.Version + " id:" + Application.Identifier;

@@ -88,6 +88,30 @@ public sealed class CheatsPageTests
         Assert.True(auto.Stopped);
     }
 
+    [Fact]
+    public void The_apps_developer_settings_follow_the_engine_and_set_it_when_edited_from_the_console()
+    {
+        using GameScene scene = AutoPlayTests.Launched(developer: true);
+        DeveloperSettings settings = scene.Host.Scene.FindObjectOfType<DeveloperSettings>()!;
+        scene.Host.PressKey(DeveloperTools.CONSOLE_KEY);
+        scene.Host.Step();
+        var console = scene.Host.Scene.FindObjectOfType<Twofold.Toolkit.DebugConsole.VantorGUI>()!;
+        var slider = (Twofold.Toolkit.DebugConsole.SliderAgent)console.minions.SelectMany(m => m.agents)
+            .Single(a => a.target == settings && a.field == nameof(DeveloperSettings.timeScale));
+
+        slider.Slide(0.125f);
+        scene.Host.Step();
+        Assert.Equal(0.5f, Engine.Timing.Time.TimeScale);
+
+        Engine.Timing.Time.TimeScale = 2f;
+        Engine.Diagnostics.Log.MinimumLevel = Engine.Diagnostics.LogType.Warning;
+        scene.Host.Step();
+        Assert.Equal(2f, settings.timeScale);
+        Assert.Equal(Engine.Diagnostics.LogType.Warning, settings.logLevel);
+        Engine.Timing.Time.TimeScale = 1f;
+        Engine.Diagnostics.Log.MinimumLevel = Engine.Diagnostics.LogType.Info;
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
