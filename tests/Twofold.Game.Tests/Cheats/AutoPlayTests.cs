@@ -151,6 +151,23 @@ public sealed class AutoPlayTests
     }
 
     [Fact]
+    public void Starting_it_during_a_race_ends_the_race_and_plays_on_the_classic_display()
+    {
+        using var race = new Versus.VersusRace();
+        race.Start();
+
+        race.Scene.Manager.Cheat_StartAutoPlay(0.1f);
+        race.Scene.Host.StepSeconds(1f);
+
+        Assert.IsType<AutoPlay>(race.Scene.Manager.CurrentGame);
+        Assert.False(Twofold.Game.Versus.MultiplayerManager.MatchOngoing);
+        Assert.False(race.Hud.Entity.ActiveInHierarchy);
+        Assert.True(race.Scene.Parts.Hud.Root.ActiveInHierarchy);
+        race.Scene.Manager.Restart();
+        Assert.NotNull(race.Scene.Game);
+    }
+
+    [Fact]
     public void A_pause_keeps_no_automatic_game_and_leaves_the_classic_backup_for_the_next_launch()
     {
         using var seeded = RandomScope.Seeded(2);
