@@ -285,18 +285,6 @@ public sealed partial class GameManager : Singleton<GameManager>
         SaveGuard.Save();
     }
 
-    /// <summary>Cheat: empties the classic board's cells below <paramref name="value"/>.</summary>
-    public void Cheat_RemoveTileLowerThan(int value)
-    {
-        if (_currentGame is RegularGame regular) regular.ClearTilesLowerThanValue(value);
-    }
-
-    /// <summary>Cheat: doubles every tile of the classic board.</summary>
-    public void Cheat_UpgradeAllTiles()
-    {
-        if (_currentGame is RegularGame regular) regular.UpgradeAllTiles();
-    }
-
     protected override void OnApplicationPause(bool paused)
     {
         if (Initializing) return;

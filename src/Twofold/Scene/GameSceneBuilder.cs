@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Developer;
 using Twofold.Engine;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
@@ -132,6 +133,7 @@ public static class GameSceneBuilder
         new Entity("AudioManager").AddComponent<AudioManager>();
         new Entity("Analytics").AddComponent<AnalyticsEventsManager>();
         new Entity("Social").AddComponent<SocialManager>();
+        DeveloperToolsBuilder.Build(root);
         return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu);
     }
 
