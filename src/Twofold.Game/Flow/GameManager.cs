@@ -151,7 +151,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>A direction from a stroke or a key; reaches the current mode only while input is on.</summary>
     public void HandleSwipe(CellPosition direction)
     {
-        if (GameInputEnabled && _currentGame != null) _currentGame.ReceiveSwipe(direction);
+        if (!GameInputEnabled || _currentGame == null) return;
+        _currentGame.ReceiveSwipe(direction);
+        NotePlay();
     }
 
     public void DisableInput() => GameInputEnabled = false;

@@ -114,6 +114,13 @@ public sealed class RegularGame : GameMode
     /// <summary>Stores the running game (none once it is over) and writes the record.</summary>
     public override void Suspend()
     {
+        StoreRunningGame();
+        SaveGuard.Save();
+    }
+
+    /// <summary>The running game's board and score into the record (none once it is over).</summary>
+    public override void StoreRunningGame()
+    {
         SaveData data = SaveManager.Data;
         if (_gameOver)
         {
@@ -126,7 +133,6 @@ public sealed class RegularGame : GameMode
             data.Tiles = Grid.GetTilesForSaving();
         }
         data.ShouldResumeChallenge = false;
-        SaveGuard.Save();
     }
 
     public override string GetShareMessage() => LocalizedText.ScoreShareMessage(Score);

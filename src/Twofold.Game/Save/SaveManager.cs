@@ -4,6 +4,7 @@ using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 using Twofold.Game.Save.Loaders;
+using Twofold.Game.Save.Utils;
 using Twofold.Game.Save.Writers;
 
 namespace Twofold.Game.Save;
@@ -79,6 +80,20 @@ public static class SaveManager
             writer.WriteSaveData(Data);
         }
     }
+
+    /// <summary>
+    /// Writes <see cref="Data"/> without waiting for the disk: the preference keys in memory (their store writes
+    /// them from a thread of its own) and the JSON file through its writing thread. For the saves that follow
+    /// play; the saves of pauses, quits and mode switches use <see cref="Save"/>.
+    /// </summary>
+    public static void SaveInBackground()
+    {
+        new AndroidPrefsWriter().WriteSaveData(Data);
+        new JsonSaveWriter(SAVEDATA_FILENAME).PostSaveData(Data);
+    }
+
+    /// <summary>Waits until the records handed to the writing threads are on disk; false after <paramref name="timeout"/>.</summary>
+    public static bool FlushBackgroundWrites(TimeSpan timeout) => RecordFile.FlushAll(timeout);
 
     /// <summary>True when no running game is saved: the board is absent, empty or all zeros.</summary>
     public static bool AreTilesNullOrEmpty()

@@ -20,6 +20,9 @@ internal static class SaveJson
 
     internal static string Serialize(SaveData data) => JsonSerializer.Serialize(data, Options);
 
+    /// <summary>The file's bytes: UTF-8 without a byte order mark.</summary>
+    internal static byte[] Encode(string json) => System.Text.Encoding.UTF8.GetBytes(json);
+
     /// <summary>The bytes without a leading byte order mark, which the JSON reader refuses.</summary>
     internal static ReadOnlyMemory<byte> WithoutBom(byte[] bytes) =>
         bytes.AsSpan().StartsWith(Utf8Bom) ? bytes.AsMemory(Utf8Bom.Length) : bytes;
