@@ -43,7 +43,12 @@ public static class EngineServices
         _store = new FilePreferenceStore(Path.Combine(Folders.ConfigPath, PREFERENCES_FILE));
         Preferences.Store = _store;
         FilePreferenceStore store = _store;
-        _flush = store.SaveInBackground;
+        // Frames hand the file to a writing thread; the quit's last flush writes it before the process goes on.
+        _flush = () =>
+        {
+            if (runtime.HasQuit) store.Save();
+            else store.SaveInBackground();
+        };
         _runtime = runtime;
         runtime.EndOfFrameFlush += _flush;
         return store;

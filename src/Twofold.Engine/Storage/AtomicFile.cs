@@ -61,8 +61,21 @@ public static class AtomicFile
     /// <summary>Creates <paramref name="folder"/> and its missing parents open to their owner only (on Unix).</summary>
     public static void CreateFolder(string folder)
     {
-        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-        else Directory.CreateDirectory(folder, FOLDER_MODE);
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        // Each missing level with the mode: Directory.CreateDirectory gives it to the last one only.
+        string full = Path.GetFullPath(folder);
+        var missing = new Stack<string>();
+        for (string? at = full; !string.IsNullOrEmpty(at) && !Directory.Exists(at); at = Path.GetDirectoryName(at)) missing.Push(at);
+        while (missing.Count > 0)
+        {
+            string level = missing.Pop();
+            try { Directory.CreateDirectory(level, FOLDER_MODE); }
+            catch (IOException) when (Directory.Exists(level)) { /* made meanwhile by another thread or process */ }
+        }
     }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> as UTF-8 without a byte order mark.</summary>

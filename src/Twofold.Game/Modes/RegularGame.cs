@@ -1,8 +1,10 @@
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.BoardView;
+using Twofold.Game.Challenges;
 using Twofold.Game.Flow;
 using Twofold.Game.Save;
+using Twofold.Game.Save.Utils;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
@@ -44,6 +46,8 @@ public sealed class RegularGame : GameMode
         TryShowReviewPopup();
         bool restarting = GameManager.Instance?.RestartingGame == true;
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+        // A saved board that no move can change ends as a game that filled up in play does.
+        if (!ChallengeMoves.AnyMoveLeft(Grid)) OnFilled();
     }
 
     /// <summary>The current game's score.</summary>
@@ -156,7 +160,7 @@ public sealed class RegularGame : GameMode
 
     private void OnTilesMerged(CellPosition atPosition, int value)
     {
-        Score += value;
+        Score = TileValues.AddScore(Score, value);
         UIManager? ui = UIManager.Instance;
         ui?.UpdateScore(Score);
         SaveData data = SaveManager.Data;
@@ -204,6 +208,8 @@ public sealed class RegularGame : GameMode
         // The best score follows the score during play, so a game qualifies when it ends holding it (ties too).
         if (Score == 0 || Score < data.Highscore) return;
         data.BestGames.Add(new BestGameSaveData(Score, Grid.GetTilesForSaving()));
+        // The list is kept to the games the screen shows: the lowest score makes room.
+        BestGames.Trim(data.BestGames, SaveContext.MaxBestGameSavesAllowed);
         UIManager? ui = UIManager.Instance;
         if (ui == null) return;
         ui.ClearBestGameMenu();

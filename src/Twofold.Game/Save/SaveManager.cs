@@ -56,6 +56,8 @@ public static class SaveManager
             data = new SaveData();
         }
 
+        // Whatever the form held, the game gets values it can play with.
+        SaveRecordCheck.Repair(data);
         if (Log.IsEnabled(LogType.Info))
         {
             Kilo.Log(string.Format(CultureInfo.InvariantCulture, "Data loaded, with loader: {0}", loader.GetType().Name),
@@ -123,6 +125,16 @@ public static class SaveManager
         _debugViewer = null;
     }
 
+    // Every save writes both forms: when the preference keys are gone (a damaged store starts empty), the JSON file
+    // beside them still holds the record.
+    private static ISaveLoader AndroidLoader(string jsonPath)
+    {
+        if (Preferences.HasKey(Utils.AndroidPrefsKeys.FIRST_LAUNCH_PREF)) return new AndroidPrefsLoader();
+        if (!File.Exists(jsonPath) && !File.Exists(AtomicFile.BackupPath(jsonPath))) return new AndroidPrefsLoader();
+        Log.Error($"SaveManager : the preference keys are missing; the record is read from {jsonPath} instead.");
+        return new JsonSaveLoader(jsonPath);
+    }
+
     private static ISaveLoader CreateLoader()
     {
         string jsonPath = Path.Combine(Folders.PersistentDataPath, SAVEDATA_FILENAME);
@@ -130,7 +142,7 @@ public static class SaveManager
         if (loadJson) return new JsonSaveLoader(jsonPath);
         return Application.Platform switch
         {
-            RuntimePlatform.Android => new AndroidPrefsLoader(),
+            RuntimePlatform.Android => AndroidLoader(jsonPath),
             RuntimePlatform.IPhonePlayer => new IOSUserDefaultsLoader(),
             // The desktop has no store of its own: it keeps the JSON file, as a build reading JSON does.
             RuntimePlatform.LinuxPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.OSXPlayer => new JsonSaveLoader(jsonPath),
