@@ -8,14 +8,17 @@ namespace Twofold.Engine.Storage;
 /// <see cref="WriteNow"/> writes on the caller's thread instead, in order with the posts: bytes posted before it
 /// and not yet written are dropped, and bytes taken before it are never written after it. A failed write keeps
 /// the file as it was, is reported through <see cref="Failed"/> (on the writing thread) and is retried with the
-/// next bytes given; <see cref="Succeeded"/> follows the first good write after a failure.
+/// next bytes given; <see cref="Succeeded"/> follows the first good write after a failure. The thread ends after
+/// <see cref="IDLE_SECONDS"/> seconds without work and the next post starts another, so an idle writer holds none.
 /// </remarks>
 public sealed class BackgroundFileWriter : IDisposable
 {
     private readonly object _pendingGate = new();
     private readonly object _writeGate = new();
     private readonly SemaphoreSlim _signal = new(0);
-    private readonly Thread _thread;
+    public const double IDLE_SECONDS = 5;
+
+    private Thread? _thread;
     private byte[]? _pending;
     private long _pendingSequence;
     private long _nextSequence;
@@ -28,8 +31,6 @@ public sealed class BackgroundFileWriter : IDisposable
     public BackgroundFileWriter(string path)
     {
         FilePath = Path.GetFullPath(path);
-        _thread = new Thread(Loop) { IsBackground = true, Name = "File writer " + Path.GetFileName(FilePath) };
-        _thread.Start();
     }
 
     public string FilePath { get; }
@@ -60,6 +61,11 @@ public sealed class BackgroundFileWriter : IDisposable
             _pending = bytes;
             _pendingSequence = ++_nextSequence;
             if (wasIdle) _signal.Release();
+            if (_thread == null)
+            {
+                _thread = new Thread(Loop) { IsBackground = true, Name = "File writer " + Path.GetFileName(FilePath) };
+                _thread.Start();
+            }
         }
     }
 
@@ -91,11 +97,17 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         while (true)
         {
-            _signal.Wait();
+            bool signalled = _signal.Wait(TimeSpan.FromSeconds(IDLE_SECONDS));
             byte[]? bytes;
             long sequence;
             lock (_pendingGate)
             {
+                if (!signalled && _pending == null)
+                {
+                    // Idle: the next post starts a thread again.
+                    _thread = null;
+                    return;
+                }
                 bytes = _pending;
                 sequence = _pendingSequence;
                 _pending = null;
@@ -153,9 +165,13 @@ public sealed class BackgroundFileWriter : IDisposable
     {
         if (_stopping) return;
         Flush(TimeSpan.FromSeconds(10));
-        _stopping = true;
+        Thread? thread;
+        lock (_pendingGate)
+        {
+            _stopping = true;
+            thread = _thread;
+        }
         _signal.Release();
-        _thread.Join(TimeSpan.FromSeconds(10));
-        _signal.Dispose();
+        thread?.Join(TimeSpan.FromSeconds(10));
     }
 }

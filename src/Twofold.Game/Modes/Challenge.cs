@@ -152,7 +152,8 @@ public sealed class Challenge : GameMode
         _challengeOver = true;
         Completed?.Invoke();
         SaveData data = SaveManager.Data;
-        int defined = GameManager.Instance?.Challenges.Count ?? 0;
+        IReadOnlyList<ChallengeData> levels = GameManager.Instance?.Challenges ?? [];
+        int defined = levels.Count > 0 ? levels[^1].Level : 0;
         if (data.ChallengesCompleted < defined && data.CurrentChallenge == data.ChallengesCompleted + 1)
         {
             data.ChallengesCompleted += 1;
