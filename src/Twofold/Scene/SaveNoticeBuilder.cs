@@ -7,16 +7,17 @@ using Twofold.Game.UI;
 
 namespace Twofold.Scene;
 
-/// <summary>The saves that follow play and the strip that tells of a failed save, over everything at the top of the screen.</summary>
+/// <summary>The saves that follow play, and the strip that tells of a failed save below the board, over everything else.</summary>
 public static class SaveNoticeBuilder
 {
     public static readonly Color PanelColor = Color.FromHex("#4A4138").WithAlpha(0.94f);
 
-    public const float TOP_Y = 800f;
+    /// <summary>Between the board and the banner, where neither way to play puts anything.</summary>
+    public const float CENTRE_Y = -580f;
 
     public static SaveNotice Build(Entity canvas)
     {
-        Entity panel = GameSceneBuilder.Box("SaveNotice", canvas, new Vector2(0f, TOP_Y), new Vector2(780f, 170f));
+        Entity panel = GameSceneBuilder.Box("SaveNotice", canvas, new Vector2(0f, CENTRE_Y), new Vector2(780f, 170f));
         Image bg = panel.AddComponent<Image>();
         bg.Color = PanelColor;
         bg.CornerRadius = 16f;
