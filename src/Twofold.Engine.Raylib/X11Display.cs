@@ -13,47 +13,54 @@ internal static unsafe partial class X11Display
 
     private static Action? _onLost;
 
-    /// <summary>Why no window can be opened on the X server named by DISPLAY, or null when one can.</summary>
+    /// <summary>Why no window can be opened on the X server named by DISPLAY, or null when one can; tried once per process.</summary>
     /// <param name="screenWidth">The default screen's width in pixels, 0 when unknown.</param>
     /// <param name="screenHeight">The default screen's height in pixels, 0 when unknown.</param>
     public static string? Probe(out int screenWidth, out int screenHeight)
     {
-        screenWidth = screenHeight = 0;
+        lock (_gate)
+        {
+            _probe ??= TryConnect();
+            (screenWidth, screenHeight) = (_probe.Value.Width, _probe.Value.Height);
+            return _probe.Value.Problem;
+        }
+    }
+
+    private static readonly object _gate = new();
+    private static (string? Problem, int Width, int Height)? _probe;
+
+    private static (string? Problem, int Width, int Height) TryConnect()
+    {
         string? name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
             string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-            return string.IsNullOrEmpty(wayland)
+            return (string.IsNullOrEmpty(wayland)
                 ? "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set. Twofold needs a graphical session " +
                   "(or a virtual one such as xvfb-run) to open its window."
                 : $"No X display found: WAYLAND_DISPLAY is set ('{wayland}') but DISPLAY is not. Twofold draws through X11; " +
-                  "run it with Xwayland (DISPLAY set), or under a virtual display such as xvfb-run.";
+                  "run it with Xwayland (DISPLAY set), or under a virtual display such as xvfb-run.", 0, 0);
         }
         IntPtr display;
         try
         {
+            // The window library turns Xlib's threads on when it starts, and Xlib wants that before any other call.
+            XInitThreads();
             display = XOpenDisplay(IntPtr.Zero);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return $"The X11 client library ({LIBRARY}) could not be loaded, so no window can be opened on DISPLAY '{name}': {ex.Message}";
+            return ($"The X11 client library ({LIBRARY}) could not be loaded, so no window can be opened on DISPLAY '{name}': {ex.Message}", 0, 0);
         }
         if (display == IntPtr.Zero)
         {
-            return $"The display '{name}' cannot be reached or refused the connection (is the X server running, and is " +
-                   "this user allowed on it?). Twofold needs a display to open its window.";
+            return ($"The display '{name}' cannot be reached or refused the connection (is the X server running, and is " +
+                    "this user allowed on it?). Twofold needs a display to open its window.", 0, 0);
         }
-        try
-        {
-            int screen = XDefaultScreen(display);
-            screenWidth = XDisplayWidth(display, screen);
-            screenHeight = XDisplayHeight(display, screen);
-        }
-        finally
-        {
-            XCloseDisplay(display);
-        }
-        return null;
+        // The connection stays open for the life of the process: closing it before the window library opened its
+        // own made the process crash at exit now and then. It is never used again.
+        int screen = XDefaultScreen(display);
+        return (null, XDisplayWidth(display, screen), XDisplayHeight(display, screen));
     }
 
     /// <summary>
@@ -82,10 +89,10 @@ internal static unsafe partial class X11Display
     }
 
     [LibraryImport(LIBRARY)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    private static partial int XInitThreads();
 
     [LibraryImport(LIBRARY)]
-    private static partial int XCloseDisplay(IntPtr display);
+    private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport(LIBRARY)]
     private static partial int XDefaultScreen(IntPtr display);
