@@ -130,7 +130,8 @@ public sealed class SavingWindowTests
         WriteRecord(temp.Path);
         using (GameWindow window = GameWindow.Open(temp.Path))
         {
-            window.Keys(80, "Right");
+            WaitForPlay(window);
+            window.Keys(80, "Up");
             disk.Fill();
             window.Keys(150, "Up", "Left", "Down");
             PngImage shot = window.CaptureWhen("save-failed-disk-full", NoticeShown);
@@ -139,11 +140,26 @@ public sealed class SavingWindowTests
             File.Delete(Path.Combine(disk.Path, "filler"));
             window.Keys(150, "Right", "Up");
             Thread.Sleep(1500);
+            // Saved while the game still runs: what was played during the full disk is there too.
+            string saved = File.ReadAllText(Path.Combine(disk.Path, "data.save"));
+            Assert.DoesNotContain("\"Tiles\":[2,2,0,0,", saved);
             AppResult result = window.Quit();
             Assert.True(result.ExitCode == 0, result.ToString());
             Assert.Contains("the save record is written again", result.StandardError);
             Assert.Single(result.StandardError.Split('\n'), l => l.Contains("the save record cannot be written", StringComparison.Ordinal));
         }
+    }
+
+    private static void WaitForPlay(GameWindow window)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!window.StandardError.Contains("finishing initialization", StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30)) throw new TimeoutException(window.StandardError);
+            Thread.Sleep(50);
+        }
+        // The loading screen goes over a few frames; keys before it are not play.
+        Thread.Sleep(600);
     }
 
     [SmallDiskFact]
@@ -156,6 +172,7 @@ public sealed class SavingWindowTests
         // Root writes anywhere it has permission to, so the folder is made unwritable by its file system.
         disk.MakeReadOnly();
         using GameWindow window = GameWindow.Open(temp.Path);
+        WaitForPlay(window);
         window.Keys(150, "Right", "Up", "Left", "Down");
         window.CaptureWhen("save-failed-read-only", NoticeShown);
         Assert.Contains("cannot be written (NotAllowed", window.StandardError);
