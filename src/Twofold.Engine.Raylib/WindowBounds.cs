@@ -6,9 +6,9 @@ namespace Twofold.Engine.Raylib;
 /// </summary>
 public readonly record struct WindowBounds(int X, int Y, int Width, int Height)
 {
-    /// <summary>The size <paramref name="width"/> × <paramref name="height"/> cut to this area, never below <paramref name="minSize"/>.</summary>
-    public (int Width, int Height) FitSize(int width, int height, int minSize) =>
-        (Math.Clamp(width, minSize, Math.Max(minSize, Width)), Math.Clamp(height, minSize, Math.Max(minSize, Height)));
+    /// <summary>The size <paramref name="width"/> × <paramref name="height"/> cut to this area, never below the least size given.</summary>
+    public (int Width, int Height) FitSize(int width, int height, int minWidth, int minHeight) =>
+        (Math.Clamp(width, minWidth, Math.Max(minWidth, Width)), Math.Clamp(height, minHeight, Math.Max(minHeight, Height)));
 
     /// <summary>The top-left corner nearest (<paramref name="x"/>, <paramref name="y"/>) that keeps a window of that size inside this area.</summary>
     public (int X, int Y) FitPosition(int x, int y, int width, int height) =>

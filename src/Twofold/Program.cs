@@ -82,12 +82,15 @@ public static class Program
         {
             Size = options.WindowSize,
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
+            MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
+            MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
             // The game has saved by now; what is left is the preference file and the log.
             DisplayLost = EngineServices.Stop,
             DisplayLostExitCode = ExitCodes.NO_DISPLAY,
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
+            StartupHooks.BeforeScene();
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
             else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.

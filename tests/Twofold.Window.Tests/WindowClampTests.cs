@@ -26,7 +26,7 @@ public sealed class WindowClampTests
     public void A_window_is_cut_to_its_monitor_and_moved_onto_it((int X, int Y, int W, int H) area, (int X, int Y, int W, int H) asked, (int X, int Y, int W, int H) given)
     {
         var bounds = new WindowBounds(area.X, area.Y, area.W, area.H);
-        (int w, int h) = bounds.FitSize(asked.W, asked.H, WindowPlacement.MIN_SIZE);
+        (int w, int h) = bounds.FitSize(asked.W, asked.H, WindowPlacement.MIN_SIZE, WindowPlacement.MIN_SIZE);
         (int x, int y) = bounds.FitPosition(asked.X, asked.Y, w, h);
         Assert.Equal(given, (x, y, w, h));
     }
