@@ -155,6 +155,8 @@ public sealed class SaveRangeTests
         // The preference form refuses boards shorter than a board, as its writer always has.
         _records.Where(d => d.Tiles is null or { Count: <= 16 } && d.BestGames.All(g => g.Board.Count == 16)).Sample(data =>
         {
+            // Each record on its own: the preference form leaves keys it has no entry for as they were.
+            Twofold.Engine.Storage.Preferences.DeleteAll();
             SaveData written = Records.Copy(data);
             bool wasInRange = InRange(Records.Copy(data));
             SaveManager.Data = data;
