@@ -7,8 +7,15 @@ namespace Twofold.Window.Tests;
 /// <summary>The window stays on the monitor it opens on, whatever was asked for or remembered.</summary>
 public sealed class WindowClampTests
 {
-    // The virtual display of scripts/test.sh.
-    private const int SCREEN_WIDTH = 1280, SCREEN_HEIGHT = 1024;
+    /// <summary>The virtual display's size, as xdotool reads it.</summary>
+    private static (int Width, int Height) Screen()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("xdotool", ["getdisplaygeometry"]) { UseShellExecute = false, RedirectStandardOutput = true };
+        using System.Diagnostics.Process p = System.Diagnostics.Process.Start(info)!;
+        string[] parts = p.StandardOutput.ReadToEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        p.WaitForExit();
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     public static TheoryData<(int, int, int, int), (int, int, int, int), (int, int, int, int)> Fits => new()
     {
@@ -37,28 +44,32 @@ public sealed class WindowClampTests
     [WindowFact]
     public void An_absurd_size_asked_for_opens_no_larger_than_the_screen_and_is_remembered_so()
     {
+        (int screenWidth, int screenHeight) = Screen();
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
         AppResult result = AppProcess.Run(["--data-dir", temp.Path, "--window", "100000x100000", "--frames", "3", "--screenshot", shot]);
         Assert.True(result.ExitCode == 0, result.ToString());
         PngImage png = PngImage.Load(shot);
-        Assert.InRange(png.Width, WindowPlacement.MIN_SIZE, SCREEN_WIDTH);
-        Assert.InRange(png.Height, WindowPlacement.MIN_SIZE, SCREEN_HEIGHT);
+        Assert.InRange(png.Width, WindowPlacement.MIN_SIZE, screenWidth);
+        Assert.InRange(png.Height, WindowPlacement.MIN_SIZE, screenHeight);
         JsonElement placement = Remembered(temp);
-        Assert.InRange(placement.GetProperty("Width").GetInt32(), WindowPlacement.MIN_SIZE, SCREEN_WIDTH);
-        Assert.InRange(placement.GetProperty("Height").GetInt32(), WindowPlacement.MIN_SIZE, SCREEN_HEIGHT);
+        Assert.InRange(placement.GetProperty("Width").GetInt32(), WindowPlacement.MIN_SIZE, screenWidth);
+        Assert.InRange(placement.GetProperty("Height").GetInt32(), WindowPlacement.MIN_SIZE, screenHeight);
     }
 
     [WindowFact]
     public void A_remembered_position_mostly_off_the_screen_is_brought_back_onto_it()
     {
+        (int screenWidth, int screenHeight) = Screen();
         using var temp = new TempFolder();
         Directory.CreateDirectory(Path.Combine(temp.Path, "config"));
-        File.WriteAllText(Path.Combine(temp.Path, "config", "window.json"), "{\"Width\": 500, \"Height\": 700, \"X\": 1200, \"Y\": 900}");
+        // The top-left corner on the screen, most of the window past its right and bottom edges.
+        string remembered = System.FormattableString.Invariant($"{{\"Width\": 500, \"Height\": 700, \"X\": {screenWidth - 100}, \"Y\": {screenHeight - 100}}}");
+        File.WriteAllText(Path.Combine(temp.Path, "config", "window.json"), remembered);
         AppResult result = AppProcess.Run(["--data-dir", temp.Path, "--frames", "20"]);
         Assert.True(result.ExitCode == 0, result.ToString());
         JsonElement placement = Remembered(temp);
-        Assert.InRange(placement.GetProperty("X").GetInt32(), 0, SCREEN_WIDTH - 500);
-        Assert.InRange(placement.GetProperty("Y").GetInt32(), 0, SCREEN_HEIGHT - 700);
+        Assert.InRange(placement.GetProperty("X").GetInt32(), 0, screenWidth - 500);
+        Assert.InRange(placement.GetProperty("Y").GetInt32(), 0, screenHeight - 700);
     }
 }
