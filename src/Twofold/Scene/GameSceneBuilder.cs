@@ -89,6 +89,7 @@ public static class GameSceneBuilder
         blockTap.RectTransform.Stretch();
         blockTap.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
         blockTap.SetActive(false);
+        SaveNoticeBuilder.Build(root);
 
         UIManager ui = new Entity("UIManager").AddComponent<UIManager>();
         ui.blockTap = blockTap;
