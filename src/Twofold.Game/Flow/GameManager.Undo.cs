@@ -21,6 +21,8 @@ public sealed partial class GameManager
         }
         bool undone = regular.Undo();
         Kilo.Log(undone ? "the last move was taken back" : "no move to take back", TAG, TAG_UNDO);
+        // The board taken back is written soon, as a move is.
+        if (undone) NotePlay();
         return undone;
     }
 }

@@ -1,8 +1,10 @@
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.BoardView;
+using Twofold.Game.Challenges;
 using Twofold.Game.Flow;
 using Twofold.Game.Save;
+using Twofold.Game.Save.Utils;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
 using Twofold.Game.Statistics;
@@ -57,6 +59,8 @@ public sealed class RegularGame : GameMode
         TryShowReviewPopup();
         bool restarting = GameManager.Instance?.RestartingGame == true;
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+        // A saved board that no move can change ends as a game that filled up in play does.
+        if (!ChallengeMoves.AnyMoveLeft(Grid)) OnFilled();
     }
 
     /// <summary>The current game's score.</summary>
@@ -177,6 +181,13 @@ public sealed class RegularGame : GameMode
     /// <summary>Stores the running game (none once it is over) and writes the record.</summary>
     public override void Suspend()
     {
+        StoreRunningGame();
+        SaveGuard.Save();
+    }
+
+    /// <summary>The running game's board and score into the record (none once it is over).</summary>
+    public override void StoreRunningGame()
+    {
         SaveData data = SaveManager.Data;
         if (_gameOver)
         {
@@ -189,7 +200,6 @@ public sealed class RegularGame : GameMode
             data.Tiles = Grid.GetTilesForSaving();
         }
         data.ShouldResumeChallenge = false;
-        SaveGuard.Save();
     }
 
     public override string GetShareMessage() => LocalizedText.ScoreShareMessage(Score);
@@ -213,7 +223,7 @@ public sealed class RegularGame : GameMode
 
     private void OnTilesMerged(CellPosition atPosition, int value)
     {
-        Score += value;
+        Score = TileValues.AddScore(Score, value);
         UIManager? ui = UIManager.Instance;
         ui?.UpdateScore(Score);
         SaveData data = SaveManager.Data;
@@ -266,6 +276,8 @@ public sealed class RegularGame : GameMode
         data.BestGames.Add(new BestGameSaveData(Score, board));
         // The record's form stays as it is: the mark of a game played with undo lives with the statistics.
         if (UndoUsed) StatisticsManager.Instance?.MarkUndoGame(Score, [.. board]);
+        // The list is kept to the games the screen shows: the lowest score makes room.
+        BestGames.Trim(data.BestGames, SaveContext.MaxBestGameSavesAllowed);
         UIManager? ui = UIManager.Instance;
         if (ui == null) return;
         ui.ClearBestGameMenu();

@@ -67,6 +67,11 @@ public sealed class UndoTests
             Assert.Equal(before[i], Now(scene));
         }
         Assert.True(scene.Game.UndoUsed);
+        // The board taken back is written soon after, as a move's is.
+        scene.Host.StepSeconds(1.1f);
+        Assert.False(scene.Manager.HasUnsavedPlay);
+        Assert.Equal(Boards.Flat(_merging), scene.Record.Tiles);
+        Assert.Equal(100, scene.Record.CurrentScore);
 
         // Nothing is left to take back; the game goes on from the first board, and suspends what it shows.
         scene.Host.PressKey(Key.U);
