@@ -92,7 +92,7 @@ public sealed class RegularGame : GameMode
         data.CurrentScore = 0;
         data.NbGamesPlayed += 1;
         SaveGuard.Save();
-        ReportFinalScore();
+        // Not over: the game goes on when the player comes back, and its score is reported when it ends.
         ClearScreen();
     }
 
@@ -107,7 +107,8 @@ public sealed class RegularGame : GameMode
         data.CurrentScore = 0;
         data.NbGamesPlayed += 1;
         SaveGuard.Save();
-        ReportFinalScore();
+        // A game thrown away ends here; one that ended at its game over was reported then.
+        if (!_gameOver) ReportFinalScore();
         ClearScreen();
     }
 
@@ -186,6 +187,8 @@ public sealed class RegularGame : GameMode
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Fail, EVENT_FAIL, Score);
         SaveBestGame();
         _gameOver = true;
+        // Reported as it ends: a player who closes the game on its game-over screen keeps the result.
+        ReportFinalScore();
         GameOver?.Invoke();
         // Written now, so the finished game and its best score survive a process that is killed before the
         // next pause or exit.
@@ -212,8 +215,10 @@ public sealed class RegularGame : GameMode
         data.ShouldResumeBackedUpGame = true;
     }
 
+    /// <summary>A game with no points has nothing to report: a row of 0 on the leaderboard says nothing.</summary>
     private void ReportFinalScore()
     {
+        if (Score <= 0) return;
         SocialManager.Instance?.ReportScore(Score);
         SocialManager.Instance?.IncrementScoreAchievement(Score);
     }

@@ -44,7 +44,7 @@ public sealed class GamesServiceScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_screen_lists_the_scores_best_first_and_its_close_button_closes_it()
+    public void The_leaderboard_screen_lists_the_players_best_scores_and_its_close_button_closes_it()
     {
         _service.ReportScore(1200, LocalGamesIds.LEADERBOARD_SCORE, null);
         _service.ReportScore(34567, LocalGamesIds.LEADERBOARD_SCORE, null);
@@ -59,8 +59,7 @@ public sealed class GamesServiceScreenTests : IDisposable
         Assert.Equal(_service.PlayerName, texts[1]);
         Assert.Equal($"1. {_service.PlayerName}", texts[2]);
         Assert.Equal("34,567", texts[4]);
-        Assert.Equal($"2. {_service.PlayerName}", texts[5]);
-        Assert.Equal("1,200", texts[7]);
+        Assert.DoesNotContain("1,200", texts);
         Assert.Equal(GamesServiceScreen.CLOSE_TEXT, texts[^1]);
 
         _host.Click(Centre(screen.CloseButton));
