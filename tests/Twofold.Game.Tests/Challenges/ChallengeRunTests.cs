@@ -122,6 +122,8 @@ public sealed class ChallengeRunTests
         { 5, Layouts.ONE_MOVE_FROM_GAME_OVER, "4" },
         // Both on the same move.
         { 1, Layouts.ONE_MOVE_FROM_GAME_OVER, "0" },
+        // The new tile takes the last cell a tile can reach: the one left free is walled in by grey blocks.
+        { 5, ["16 8 -1 0", "128 64 32 -1", "256 512 1024 2048", "3 9 0 6"], "4" },
     };
 
     [Theory]
