@@ -48,7 +48,7 @@ public sealed class HouseCard : Component
 
         card.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
         OverlayUi.Paint(card.CloseButton, HouseUi.AccentColor, 24f);
-        OverlayUi.Label(OverlayUi.Fill(card.CloseButton, "Label"), HouseTexts.CLOSE, 36f, HouseUi.ButtonTextColor);
+        OverlayUi.Label(OverlayUi.Fill(card.CloseButton, "Label"), PlatformTexts.Get(PlatformTextIds.CLOSE), 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(card.CloseButton, card.Close);
         card.CloseButton.SetActive(closeDelay <= 0);
         return card;
