@@ -4,6 +4,7 @@ using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
+using Twofold.Platform.Screens;
 
 namespace Twofold.Platform.GamesService;
 
@@ -121,9 +122,10 @@ public sealed class LocalGamesService : IGamesService
         if (!CanShow("leaderboard")) return;
         List<GamesServiceScreenRow> rows = new();
         foreach (GamesLeaderboardEntry e in GetLeaderboard())
-            rows.Add(new GamesServiceScreenRow($"{e.Rank}. {e.PlayerName}", e.Date.ToLocalTime().ToString("d MMM yyyy", System.Globalization.CultureInfo.InvariantCulture),
-                e.Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), e.Rank == 1));
-        GamesServiceScreen.Open(LocalGamesCatalog.Leaderboard.Title, PlayerName ?? string.Empty, rows, "No scores yet.");
+            rows.Add(new GamesServiceScreenRow($"{PlatformTexts.Number(e.Rank)}. {e.PlayerName}", PlatformTexts.Date(e.Date.ToLocalTime()),
+                PlatformTexts.Number(e.Score), e.Rank == 1));
+        GamesServiceScreen.Open(PlatformTexts.Get(PlatformTextIds.LEADERBOARD_TITLE), PlayerName ?? string.Empty, rows,
+            PlatformTexts.Get(PlatformTextIds.LEADERBOARD_EMPTY));
     }
 
     public void ShowAchievementsUI()
@@ -137,10 +139,12 @@ public sealed class LocalGamesService : IGamesService
             GamesServiceRegistration reg = LocalGamesCatalog.Achievements[i];
             GamesAchievement a = all[i];
             if (a.Completed) unlocked++;
-            string value = a.Completed ? "Unlocked" : $"{Math.Floor(a.PercentCompleted):0}%";
-            rows.Add(new GamesServiceScreenRow(reg.Title, reg.Description, value, a.Completed));
+            string value = a.Completed ? PlatformTexts.Get(PlatformTextIds.ACHIEVEMENT_UNLOCKED) : PlatformTexts.Percent(a.PercentCompleted);
+            (string title, string description) = AchievementTexts.Of(reg);
+            rows.Add(new GamesServiceScreenRow(title, description, value, a.Completed));
         }
-        GamesServiceScreen.Open("Achievements", $"{unlocked} of {all.Count} unlocked", rows, string.Empty);
+        GamesServiceScreen.Open(PlatformTexts.Get(PlatformTextIds.ACHIEVEMENTS_TITLE),
+            PlatformTexts.Format(PlatformTextIds.ACHIEVEMENTS_COUNT, PlatformTexts.Number(unlocked), PlatformTexts.Number(all.Count)), rows, string.Empty);
     }
 
     /// <summary>The leaderboard's scores, best first.</summary>

@@ -79,8 +79,8 @@ public sealed class GamesServiceScreenTests : IDisposable
 
         List<string> texts = Texts;
         Assert.Equal(["Achievements", "1 of 22 unlocked"], texts.Take(2));
-        Assert.Equal(["128 Tile", "Form a 128 tile.", "Unlocked"], texts.Skip(2).Take(3));
-        Assert.Equal(["256 Tile", "Form a 256 tile.", "0%"], texts.Skip(5).Take(3));
+        Assert.Equal(["128 Tile", "Form a tile of 128.", "Unlocked"], texts.Skip(2).Take(3));
+        Assert.Equal(["256 Tile", "Form a tile of 256.", "0%"], texts.Skip(5).Take(3));
         int wins = texts.IndexOf("100 Versus Wins");
         Assert.Equal("75%", texts[wins + 2]);
         Assert.Equal(2 + 22 * 3 + 1, texts.Count);
