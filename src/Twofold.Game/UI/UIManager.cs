@@ -209,6 +209,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         _versusEndScreen = popins.GetPopinByID(PopinIds.VERSUS_END);
         _versusResetScreen = popins.GetPopinByID(PopinIds.VERSUS_RESET);
         foreach (Popin popin in popins.Popins) popin.CloseImmediate();
+        SetUpKeyboard(popins);
     }
 
     /// <summary>The audio's saved state, on the menu's sound switch (on means muted).</summary>

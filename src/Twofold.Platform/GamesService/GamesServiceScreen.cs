@@ -7,6 +7,7 @@ using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 
 using Twofold.Platform.Screens;
+using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Platform.GamesService;
 
@@ -100,6 +101,9 @@ public sealed class GamesServiceScreen : Component
         screen._closeButton = button;
         screen.List = scroll;
         button.OnClick.AddListener(screen.Close);
+        KeyboardScreen keyboard = root.AddComponent<KeyboardScreen>();
+        keyboard.PrimaryButton = button;
+        keyboard.Dismiss = screen.Close;
         Current = screen;
         return screen;
     }
@@ -112,11 +116,6 @@ public sealed class GamesServiceScreen : Component
         if (Current == this) Current = null;
         Entity.Destroy(Entity);
         OnClosed.Invoke();
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape)) Close();
     }
 
     protected override void OnDestroy()

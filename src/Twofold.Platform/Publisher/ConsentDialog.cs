@@ -5,6 +5,7 @@ using Twofold.Engine.Input;
 using Twofold.Engine.UI;
 
 using Twofold.Platform.Screens;
+using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Platform.Publisher;
 
@@ -53,6 +54,8 @@ public sealed class ConsentDialog : Component
         OverlayUi.Paint(dialog.AcceptButton, HouseUi.AccentColor, 24f);
         OverlayUi.Label(OverlayUi.Fill(dialog.AcceptButton, "Label"), PlatformTexts.Get(PlatformTextIds.PRIVACY_ACCEPT), 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(dialog.AcceptButton, () => dialog.Choose(true));
+        // No answer is the keyboard's default: Tab picks one, Escape leaves without.
+        dialog.AddComponent<KeyboardScreen>().Dismiss = dialog.Dismiss;
         return dialog;
     }
 
@@ -70,11 +73,6 @@ public sealed class ConsentDialog : Component
 
     /// <summary>Closes the form without an answer.</summary>
     public void Dismiss() => Close();
-
-    protected override void Update()
-    {
-        if (!_closed && Input.GetKeyDown(Key.Escape)) Close();
-    }
 
     protected override void OnDestroy()
     {

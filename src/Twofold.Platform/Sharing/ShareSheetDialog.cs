@@ -6,6 +6,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
 
 using Twofold.Platform.Screens;
+using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Platform.Sharing;
 
@@ -95,6 +96,9 @@ public sealed class ShareSheetDialog : Component
         dialog._copyCaption = ShareSheetUi.Button(dialog.CopyButton, PlatformTexts.Get(PlatformTextIds.SHARE_COPY), ShareSheetUi.PrimaryColor, dialog.CopyMessage);
         dialog.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(170f, 90f), new Vector2(310f, 100f));
         ShareSheetUi.Button(dialog.CloseButton, PlatformTexts.Get(PlatformTextIds.CLOSE), ShareSheetUi.SecondaryColor, dialog.Close);
+        KeyboardScreen keyboard = root.AddComponent<KeyboardScreen>();
+        keyboard.PrimaryButton = dialog.CopyButton.GetComponent<Button>();
+        keyboard.Dismiss = dialog.Close;
         return dialog;
     }
 
@@ -111,11 +115,6 @@ public sealed class ShareSheetDialog : Component
         if (_isClosed) return;
         Finish();
         Entity.Destroy(Entity);
-    }
-
-    protected override void Update()
-    {
-        if (!_isClosed && Input.GetKeyDown(Key.Escape)) Close();
     }
 
     protected override void OnDestroy() => Finish();
