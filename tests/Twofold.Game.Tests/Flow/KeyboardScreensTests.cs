@@ -29,6 +29,9 @@ public sealed class KeyboardScreensTests
         // Back from the first: round to the last control that shows (the arrow to the challenge page).
         { "menu", [Key.Tab, Key.LeftShift, Key.Tab], "Menu page 0, focus ToChallenges" },
         { "menu", [Key.Tab, Key.Right], "Menu page 1" },
+        // On the challenge page the level pages turn first; at their first page Left turns the menu's.
+        { "menu", [Key.Right, Key.Right], "Menu page 1, levels page 1" },
+        { "menu", [Key.Right, Key.Right, Key.Left, Key.Left], "Menu page 0" },
         { "menu+leaderboard", [Key.Escape], "Menu page 0" },
         { "menu+leaderboard", [Key.Enter], "Menu page 0" },
         { "menu+leaderboard", [Key.Right], "Menu page 0, leaderboard" },
@@ -123,8 +126,9 @@ public sealed class KeyboardScreensTests
         foreach (string id in new[] { "Menu", "Gameover", "Tutorial" })
         {
             if (!scene.Ui.IsPopinOpened(id)) continue;
-            PageScroller? pages = scene.Popins[id].Popin.Entity.GetComponentInChildren<PageScroller>();
-            parts.Add(pages != null ? $"{id} page {pages.CurrentPage}" : id);
+            List<PageScroller> pages = scene.Popins[id].Popin.Entity.GetComponentsInChildren<PageScroller>();
+            parts.Add(pages.Count > 0 ? $"{id} page {pages[0].CurrentPage}" : id);
+            if (pages.Count > 1 && pages[1].CurrentPage > 0) parts.Add($"levels page {pages[1].CurrentPage}");
         }
         if (KeyboardNavigation.Focused is { } focused) parts.Add($"focus {focused.Entity.Name}");
         if (GamesServiceScreen.Current != null) parts.Add("leaderboard");

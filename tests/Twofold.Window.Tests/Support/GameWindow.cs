@@ -52,7 +52,7 @@ public sealed class GameWindow : IDisposable
         XDoTool([.. args]);
     }
 
-    /// <summary>A press held for a few frames at a canvas point: raylib loses a press and release in one frame.</summary>
+    /// <summary>A press held for a few frames at a canvas point, as a slow hand clicks.</summary>
     public void Click(Vector2 canvas)
     {
         MoveTo(canvas);

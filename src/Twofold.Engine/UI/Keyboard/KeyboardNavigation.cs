@@ -10,7 +10,7 @@ namespace Twofold.Engine.UI.Keyboard;
 /// The keyboard's way through screens, run once a frame after the pointer's events: the keys of the frame go to
 /// the topmost <see cref="KeyboardScreen"/> only. Enter and Space press the focused button, else the screen's
 /// primary one; Tab (Shift+Tab back) moves a visible focus ring between the buttons of the screen that can be
-/// seen; Left and Right turn the pages of its first page scroller; Escape runs its dismissal. Keys it used are
+/// seen; Left and Right turn the pages of its page scrollers (the innermost that can go that way); Escape runs its dismissal. Keys it used are
 /// <see cref="Handled"/> for the rest of the frame, so the game behind does not act on them as well. Nothing
 /// happens while a text field has the focus.
 /// </summary>
@@ -59,7 +59,7 @@ public static class KeyboardNavigation
                     MoveFocus(screen, shift ? -1 : 1);
                     break;
                 case Key.Left or Key.Right:
-                    if (FirstPager(screen) is { } pager)
+                    if (PagerFor(screen, key == Key.Left ? -1 : 1) is { } pager)
                     {
                         if (key == Key.Left) pager.PreviousPage();
                         else pager.NextPage();
@@ -118,8 +118,22 @@ public static class KeyboardNavigation
         return -1;
     }
 
-    private static PageScroller? FirstPager(KeyboardScreen screen) =>
-        screen.Entity.GetComponentInChildren<PageScroller>() is { IsActiveAndEnabled: true } pager && pager.PageCount > 1 ? pager : null;
+    /// <summary>
+    /// The page scroller an arrow turns: of those that can be seen and can go that way, the innermost (the level
+    /// pages on a menu page), so the outer pages turn once the inner ones are at their end.
+    /// </summary>
+    private static PageScroller? PagerFor(KeyboardScreen screen, int step)
+    {
+        List<PageScroller> pagers = screen.Entity.GetComponentsInChildren<PageScroller>();
+        for (int i = pagers.Count - 1; i >= 0; i--)
+        {
+            PageScroller pager = pagers[i];
+            if (!pager.IsActiveAndEnabled || !IsSeen(pager)) continue;
+            int next = pager.CurrentPage + step;
+            if (next >= 0 && next < pager.PageCount) return pager;
+        }
+        return null;
+    }
 
     private static bool IsUnder(Component c, KeyboardScreen screen)
     {
@@ -129,7 +143,7 @@ public static class KeyboardNavigation
     }
 
     // Inside every mask above it (a page scrolled away is not seen) and of some size.
-    private static bool IsSeen(PressableControl c)
+    private static bool IsSeen(Component c)
     {
         if (c.Transform is not RectTransform rt) return true;
         Rect own = rt.WorldRect;

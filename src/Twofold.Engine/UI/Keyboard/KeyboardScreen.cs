@@ -5,7 +5,7 @@ namespace Twofold.Engine.UI.Keyboard;
 /// <summary>
 /// Marks the root of a screen the keyboard can work: the one opened last of those showing is the topmost, and
 /// only it hears the keys (<see cref="KeyboardNavigation"/>): Enter or Space press its primary button (or the
-/// focused one), Tab moves the focus between its buttons, Left and Right turn its first page scroller's pages,
+/// focused one), Tab moves the focus between its buttons, Left and Right turn its pages,
 /// Escape runs <see cref="Dismiss"/>.
 /// </summary>
 public sealed class KeyboardScreen : Component
