@@ -49,6 +49,9 @@ public sealed class RegularGame : GameMode
     /// <summary>The current game's score.</summary>
     public int Score { get; private set; }
 
+    /// <summary>The game has reached its game over.</summary>
+    public bool IsOver => _gameOver;
+
     /// <summary>Raised by the 2048 celebration.</summary>
     public event Action? Reached2048;
 

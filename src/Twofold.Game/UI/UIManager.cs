@@ -356,7 +356,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         waiting?.Invoke();
     }
 
-    public void OnBtnRestart() => GameManager.Instance?.Restart();
+    public void OnBtnRestart() => RestartOrAsk();
 
     /// <summary>Opens the maker's page on a social network.</summary>
     public void OnBtnFollowUs() => OpenAddress(socialPageUrl);

@@ -76,6 +76,7 @@ public static class GameSceneBuilder
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
+        NoticePopinsBuilder.Build(root, popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
         // The game fills one label per value; the other screens showing it follow that one.
         ChallengeMenuPageBuilder.Mirror(challengeHud.Level, menu.ChallengeWinLevel);

@@ -1,4 +1,5 @@
 using Twofold.Engine.Input;
+using Twofold.Game.Popins;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
 
@@ -35,6 +36,14 @@ public sealed class RestartTests
 
         scene.Ui.OnBtnRestart();
         scene.Host.StepSeconds(0.5f);
+        // A game under way with points is asked about first.
+        Popin question = PopinManager.Instance!.GetPopinByID(NoticePopinIds.RESTART_CONFIRM)!;
+        Assert.Equal(!overFirst && score > 0, question.isOpened);
+        if (question.isOpened)
+        {
+            scene.Click(question.Entity.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Entity.Name == NoticePopinIds.CONFIRM_NEW_GAME).Entity);
+            scene.Host.StepSeconds(0.5f);
+        }
         Assert.False(scene.Ui.IsPopinOpened("Gameover"));
 
         Assert.Equal(bestGames, scene.Record.BestGames.Count);
