@@ -64,6 +64,7 @@ public sealed class Challenge : GameMode
         Grid.Filled += ChallengeLost;
         Grid.TileAdded += OnTileAdded;
         UIManager.Instance?.Challenge();
+        UIManager.Instance?.ExplainTilesOnce(Grid);
         string name = (GameManager.Instance?.RestartingGame == true ? "Restart_Challenge_" : "Start_Challenge_") + LevelText;
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, name, 0);
         TryShowReviewPopup();

@@ -396,11 +396,13 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         GameManager.Instance?.StopChallenge();
     }
 
-    /// <summary>The next level, then the win screen closes.</summary>
+    /// <summary>The next level, then the win screen closes; after the last level, the screen that says all are done.</summary>
     public void OnBtnNextChallenge()
     {
+        bool allDone = GameManager.Instance is { } manager && Save.SaveManager.Data.CurrentChallenge >= manager.Challenges.Count;
         GameManager.Instance?.NextChallenge();
         _challengeWinScreen?.Close();
+        if (allDone) ShowAllLevelsDone();
     }
 
     // A popin that does not exist never opens; its callback still gives the taps back. One still closing (the

@@ -1,4 +1,5 @@
 using Twofold.Engine.Input;
+using Twofold.Engine.UI.Keyboard;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Audio;
 using Twofold.Game.Popins;
@@ -132,6 +133,13 @@ public sealed class ChallengeRunTests
     {
         using var tiles = new FirstFreeCellTwos();
         using GameScene scene = SuspendedChallenge.Launch(1, rows, moves, [0]);
+        // The notes on grey blocks and odd tiles are read first.
+        scene.Host.StepSeconds(0.6f);
+        while (KeyboardScreen.Topmost != null)
+        {
+            scene.Host.PressKey(Key.Enter);
+            scene.Host.StepSeconds(0.6f);
+        }
 
         scene.Host.PressKey(Key.Left);
         scene.Host.StepSeconds(3f);
