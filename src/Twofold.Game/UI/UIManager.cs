@@ -326,6 +326,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         if (challengeSelectionMenuScreen != null && mainScrollMenu != null && mainMenuScreen != null)
             mainScrollMenu.InsertPage(challengeSelectionMenuScreen, mainMenuScreen.SiblingIndex + 1);
         mainMenuCustomLayoutGroup?.Distribute();
+        ShowNextLevelsPage();
         blockTap?.SetActive(true);
         Open(_menuScreen, CloseBlockTap);
     }
