@@ -25,8 +25,12 @@ public static class PlatformTexts
     /// <summary>The text of <paramref name="id"/> with its {0}, {1}… filled in, numbers as the language writes them.</summary>
     public static string Format(string id, params object[] args) => string.Format(Culture, Get(id), args);
 
-    /// <summary>A whole number with the language's digit grouping: 20,000, 20 000 or 20.000.</summary>
-    public static string Number(long value) => value.ToString("N0", Culture);
+    /// <summary>
+    /// A whole number with the language's digit grouping: 20,000, 20 000 or 20.000. The no-break spaces some
+    /// languages group with are written as plain spaces: the window's faces draw those, and not every face the
+    /// no-break ones.
+    /// </summary>
+    public static string Number(long value) => value.ToString("N0", Culture).Replace('\u202F', ' ').Replace('\u00A0', ' ');
 
     /// <summary>A share of 100 as the language writes it: 75%, 75 %.</summary>
     public static string Percent(double percent) => (Math.Floor(percent) / 100d).ToString("P0", Culture);

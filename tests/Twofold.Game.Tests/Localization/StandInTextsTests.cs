@@ -56,16 +56,16 @@ public sealed partial class StandInTextsTests : IDisposable
                 : text.Trim().Equals(e, StringComparison.OrdinalIgnoreCase));
             Assert.True(left == null, $"{language}: \"{text}\" holds the English \"{left}\"");
         }
-        string score = 20000.ToString("N0", LanguageCultures.Of(language));
+        string score = 20000.ToString("N0", LanguageCultures.Of(language)).Replace('\u202F', ' ').Replace('\u00A0', ' ');
         Assert.Contains(shown, t => t.Contains(score, StringComparison.Ordinal));
         Assert.DoesNotContain(shown, t => t.Contains("20,000", StringComparison.Ordinal) && language != "English");
     }
 
     [Theory]
     [InlineData("English", "20,000")]
-    [InlineData("French", "20\u202F000")]
+    [InlineData("French", "20 000")]
     [InlineData("German", "20.000")]
-    [InlineData("Russian", "20\u00A0000")]
+    [InlineData("Russian", "20 000")]
     public void Scores_are_grouped_as_the_language_writes_them(string language, string expected)
     {
         using var scene = new TranslatorScene(null);

@@ -23,7 +23,7 @@ public static class LockIconFactory
         RectTransform rt = icon.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1f, 0f);
         rt.SizeDelta = new Vector2(size);
-        rt.AnchoredPosition = new Vector2(-size * 0.15f, size * 0.15f);
+        rt.AnchoredPosition = new Vector2(-size * 0.12f, size * 0.12f);
 
         float bar = size * 0.07f;
         Part(icon, "Shackle Left", new Vector2(0.22f, 0.45f), new Vector2(0.36f, 0.92f), bar, _ink);
