@@ -17,24 +17,31 @@ internal static unsafe class MouseButtonTaps
     private const int GLFW_PRESS = 1;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
+    // Looked up in the library file once; 0 when it cannot be found.
+    private static readonly Lazy<nint> _setter = new(() =>
+        NativeSymbols.Find(typeof(RL).Assembly, "raylib", "IsMouseButtonDown", "glfwSetMouseButtonCallback"));
     private static readonly bool[] _pressed = new bool[BUTTONS];
-    private static bool _installed;
-
-    /// <summary>Places the hook on the open window; without one (a stripped library) quick clicks stay unheard.</summary>
+    /// <summary>
+    /// Places the hook on the window just opened (a process may open one after another); without one (a stripped
+    /// library) quick clicks stay unheard.
+    /// </summary>
     public static void Install()
     {
-        if (_installed) return;
+        nint window = (nint)RL.GetWindowHandle();
+        if (window == 0) return;
+        Array.Clear(_pressed);
         try
         {
-            nint setter = NativeSymbols.Find(typeof(RL).Assembly, "raylib", "IsMouseButtonDown", "glfwSetMouseButtonCallback");
+            nint setter = _setter.Value;
             if (setter == 0)
             {
                 Log.Warning("Quick clicks inside one frame cannot be heard: raylib's library does not name GLFW's mouse callback.");
                 return;
             }
             var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
-            _raylibCallback = set((nint)RL.GetWindowHandle(), &OnMouseButton);
-            _installed = true;
+            delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous = set(window, &OnMouseButton);
+            // Hooked twice over the same window, raylib's callback is the one kept from the first time.
+            if ((nint)previous != (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton) _raylibCallback = previous;
         }
         catch (Exception ex)
         {

@@ -22,7 +22,7 @@ namespace Twofold.Game.UI.Challenges;
 public sealed class ChallengeBtn : Component, IPointerClickHandler
 {
     private const float SHAKE_SECONDS = 0.35f;
-    private const float SHAKE_STRENGTH = 10f;
+    private const float SHAKE_STRENGTH = 18f;
     private const int SHAKE_VIBRATO = 24;
 
     public const int COMPLETED_TILE = 2048;

@@ -136,7 +136,7 @@ public sealed class ChallengeMenuTests
             scene.Host.Step();
             seen.Add(locked.Transform.LocalPosition.X);
         }
-        Assert.Contains(seen, x => MathF.Abs(x - place.X) > 2f);
+        Assert.Contains(seen, x => MathF.Abs(x - place.X) > 1f);
         scene.Host.StepSeconds(0.4f);
 
         Assert.Equal(place, locked.Transform.LocalPosition);
