@@ -62,6 +62,14 @@ public sealed class GameWindow : IDisposable
         XDoTool("mouseup", "1");
     }
 
+    /// <summary>A press and release sent together, as a quick click or a touchpad tap: they land in one frame.</summary>
+    public void QuickClick(Vector2 canvas)
+    {
+        MoveTo(canvas);
+        Thread.Sleep(100);
+        XDoTool("click", "1");
+    }
+
     /// <summary>A drag from one canvas point to another in small steps, as a finger moves.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {
