@@ -18,9 +18,18 @@ public sealed class QuickClickWindowTests
         using var temp = new TempFolder();
         using GameWindow game = GameWindow.Open(temp.Path);
 
-        PngImage tutorial = game.CaptureWhen("quick-1-tutorial", shot => PrimaryRow(shot) != null);
-        game.QuickClick(ToCanvas(new Vector2(GameWindow.WIDTH / 2f, PrimaryRow(tutorial)!.Value)));
+        // Once it has come in and holds still (the same place twice): a click during its opening is not one for it.
+        float? last = null, row = null;
+        for (int look = 0; look < 20; look++)
+        {
+            row = PrimaryRow(game.CaptureWhen("quick-1-tutorial", shot => PrimaryRow(shot) != null));
+            if (row == last) break;
+            last = row;
+            Thread.Sleep(400);
+        }
+        game.QuickClick(ToCanvas(new Vector2(GameWindow.WIDTH / 2f, row!.Value)));
         game.CaptureWhen("quick-2-board", shot => PrimaryRow(shot) == null);
+        Thread.Sleep(800);
 
         // The menu's Resume is its primary button: it shows once the menu is open.
         game.QuickClick(_menuButton);
