@@ -73,6 +73,7 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (it opens the menu); raylib would close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.MIN_SIZE, WindowPlacement.MIN_SIZE);
+        SetIcons(options.IconPngs);
         PlaceWindow(options.Size == null && _savedPlacement == null);
 
         Renderer = new RaylibRenderBackend();
@@ -251,6 +252,30 @@ public sealed class WindowHost : IDisposable
                 return;
             }
         }
+    }
+
+    // The window system copies the pixels, so the images go again at once. A picture that does not decode is
+    // logged and left out: a missing icon must not keep the game from starting.
+    private static unsafe void SetIcons(IReadOnlyList<byte[]> pngs)
+    {
+        if (pngs.Count == 0) return;
+        var images = new Image[pngs.Count];
+        int count = 0;
+        foreach (byte[] png in pngs)
+        {
+            Image image = RL.LoadImageFromMemory(".png", png);
+            if (!RL.IsImageValid(image))
+            {
+                Log.Warning("A window icon could not be read; it is left out.");
+                continue;
+            }
+            // The window system takes 8-bit RGBA only.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images[count++] = image;
+        }
+        if (count > 0)
+            fixed (Image* first = images) RL.SetWindowIcons(first, count);
+        for (int i = 0; i < count; i++) RL.UnloadImage(images[i]);
     }
 
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)

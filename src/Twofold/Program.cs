@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Twofold.App;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
 using Twofold.Engine.Raylib;
 using Twofold.Engine.Storage;
 using Twofold.Platform.Publisher;
@@ -12,6 +14,9 @@ namespace Twofold;
 public static class Program
 {
     public const string WINDOW_FILE = "window.json";
+
+    /// <summary>The product and its version, as --version prints it: "Twofold 1.2.0".</summary>
+    public static string VersionLine => $"{Application.ProductName} {Application.Version}";
 
     public static int Main(string[] args)
     {
@@ -27,6 +32,12 @@ public static class Program
             return ExitCodes.BAD_ARGUMENTS;
         }
 
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(VersionLine);
+            return ExitCodes.OK;
+        }
+
         string? missingDisplay = WindowHost.FindMissingDisplay();
         if (missingDisplay != null)
         {
@@ -37,6 +48,8 @@ public static class Program
         // The folders and the log come first, so what happens while the window opens is logged too.
         options.Engine.Apply();
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
+        // The first line of every run says which build wrote what follows.
+        Log.Info($"{VersionLine} starting on {RuntimeInformation.OSDescription}.");
         try
         {
             return Run(options);
@@ -59,6 +72,8 @@ public static class Program
         {
             Size = options.WindowSize,
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
+            Title = Application.ProductName,
+            IconPngs = AppIcon.LoadForWindow(),
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Pictures;
 
 namespace Twofold.TutorialImages;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Twofold.TutorialImages;
+namespace Twofold.Pictures;
 
 /// <summary>Bold digits on a 5 × 7 grid, drawn as square cells: the tile numbers, which read the same in every language.</summary>
 public static class DigitFont
