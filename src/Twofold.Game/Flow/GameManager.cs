@@ -297,8 +297,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     {
         if (Initializing) return;
         if (paused) HandleAppExit();
-        // The device language may have changed while the game was away.
-        else UniTranslator.Instance?.SwitchLanguage(Application.SystemLanguage);
+        // The device language may have changed while the game was away; a language the player chose stays.
+        else if (UniTranslator.Instance is { detectSystemLanguage: true } translator) translator.SwitchLanguage(Application.SystemLanguage);
     }
 
     protected override void OnApplicationQuit()

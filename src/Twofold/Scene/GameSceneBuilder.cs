@@ -77,6 +77,7 @@ public static class GameSceneBuilder
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
+        SettingsPageBuilder.Page settings = SettingsPageBuilder.Build(popins, menu);
         // The game fills one label per value; the other screens showing it follow that one.
         ChallengeMenuPageBuilder.Mirror(challengeHud.Level, menu.ChallengeWinLevel);
         ChallengeMenuPageBuilder.Mirror(menu.ChallengeMenuPage.RemainingMoves, challengeHud.RemainingMoves);
@@ -130,7 +131,7 @@ public static class GameSceneBuilder
         new Entity("AudioManager").AddComponent<AudioManager>();
         new Entity("Analytics").AddComponent<AnalyticsEventsManager>();
         new Entity("Social").AddComponent<SocialManager>();
-        return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu);
+        return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu) { Settings = settings };
     }
 
     // Each popin button gets the menu button that acts on its presses (the press sound first, as everywhere).

@@ -10,13 +10,17 @@ namespace Twofold.Scene;
 
 /// <summary>
 /// The main page of the pause menu: the sound switch, the buttons (how to play, leaderboard, rate, more games,
-/// follow us), the buttons that turn to the best games on the left and the challenges on the right, a hint that
+/// follow us, settings), the buttons that turn to the best games on the left and the challenges on the right, a hint that
 /// the pages can be swiped, and the privacy choices where they are offered.
 /// </summary>
 public static class MainMenuPageBuilder
 {
     public sealed record Page(Toggle Sound, Button HowToPlay, Button Leaderboard, Button Rate, Button MoreGames, Button FollowUs,
-        Button Privacy, Button BestGames, Button Challenges, TextLabel Hint);
+        Button Privacy, Button BestGames, Button Challenges, TextLabel Hint)
+    {
+        /// <summary>Opens the settings page (<see cref="SettingsPageBuilder"/> wires it).</summary>
+        public required Button Settings { get; init; }
+    }
 
     public const float ROW_WIDTH = 588f;
     public const float COLUMN_GAP = 16f;
@@ -42,7 +46,8 @@ public static class MainMenuPageBuilder
         Button rate = MenuWidgets.Button<RateMenuButton>(page, "Rate", new Vector2(left, y), cell, TextIds.RATE);
         Button more = MenuWidgets.Button<MoreGamesMenuButton>(page, "MoreGames", new Vector2(right, y), cell, TextIds.MORE_GAMES);
         y -= ROW_STEP;
-        Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(0f, y), row, TextIds.FOLLOW_US);
+        Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(left, y), cell, TextIds.FOLLOW_US);
+        Button settings = MenuWidgets.Button<SettingsMenuButton>(page, "Settings", new Vector2(right, y), cell, TextIds.SETTINGS);
 
         // One row each: the captions are long in some languages ("Herausforderungen").
         var step = new Vector2(ROW_WIDTH, MenuWidgets.BUTTON_HEIGHT - 16f);
@@ -56,6 +61,6 @@ public static class MainMenuPageBuilder
         swap.Text = hint.GetComponent<UniTranslator_Text>();
         // Shown only where the player's country asks for the privacy choices; small, as such a link is.
         Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 150f), new Vector2(320f, 60f), TextIds.PRIVACY);
-        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint);
+        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Settings = settings };
     }
 }
