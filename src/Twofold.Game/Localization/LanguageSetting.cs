@@ -1,3 +1,4 @@
+using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 
@@ -22,6 +23,20 @@ public static class LanguageSetting
     /// </summary>
     public static bool FollowsSystem =>
         Preferences.GetInt(FOLLOWS_SYSTEM_PREF, 1) != 0 || !GameLanguages.Names.Contains(StoredLanguage);
+
+    /// <summary>
+    /// <see cref="FollowsSystem"/> at start-up. A damaged choice is mended here, before the translator stores the
+    /// system's language under "Language", or that name would pass for the player's choice at the next launch.
+    /// </summary>
+    public static bool FollowsSystemAtStartUp()
+    {
+        if (Preferences.GetInt(FOLLOWS_SYSTEM_PREF, 1) == 0 && !GameLanguages.Names.Contains(StoredLanguage))
+        {
+            Log.Warning($"The stored language \"{StoredLanguage}\" is none of the game's: the game follows the system's language again.");
+            Preferences.SetInt(FOLLOWS_SYSTEM_PREF, 1);
+        }
+        return FollowsSystem;
+    }
 
     /// <summary>The player's choice: null while the language follows the system's.</summary>
     public static string? Chosen => FollowsSystem ? null : StoredLanguage;

@@ -17,7 +17,7 @@ public static class LocalizationFactory
         var entity = new Entity("UniTranslator", parent);
         UniTranslator translator = entity.AddComponent<UniTranslator>();
         translator.isPersistant = true;
-        translator.detectSystemLanguage = LanguageSetting.FollowsSystem;
+        translator.detectSystemLanguage = LanguageSetting.FollowsSystemAtStartUp();
         translator.rememberLanguage = true;
         translator.defaultLanguage = GameLanguages.DEFAULT;
         translator.audioFilesEscapingCharacter = '~';
