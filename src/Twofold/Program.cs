@@ -82,6 +82,7 @@ public static class Program
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
             if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
+            AppVersionPreference.Store();
             var script = new ScriptedRun(host.Engine, options);
             host.Run(script.BeforeFrame);
         }

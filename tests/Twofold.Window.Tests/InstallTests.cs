@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using System.Text.RegularExpressions;
 using Twofold.Window.Tests.Support;
 
 namespace Twofold.Window.Tests;
@@ -54,6 +55,8 @@ public sealed class InstallTests
         PlayInstalledGame(command, env);
         string log = Path.Combine(share, "Twofold", "Logs", "twofold.log");
         Assert.Contains(VersionLine + " starting", File.ReadLines(log).First(), StringComparison.Ordinal);
+        string preferences = File.ReadAllText(Path.Combine(home, ".config", "Twofold", "preferences.json"));
+        Assert.Matches("\"key\": \"AppVersion\",\\s*\"text\": \"" + Regex.Escape(VersionLine["Twofold ".Length..]) + "\"", preferences);
         // A saved game beside the log (a first launch ends in the tutorial, before there is one to save).
         string save = Path.Combine(share, "Twofold", "data.save");
         File.WriteAllText(save, "{}");
