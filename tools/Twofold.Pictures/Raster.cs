@@ -127,19 +127,11 @@ public sealed class Raster
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
-            float r = 0, g = 0, b = 0;
-            for (int sy = 0; sy < SUPERSAMPLE; sy++)
-            for (int sx = 0; sx < SUPERSAMPLE; sx++)
-            {
-                int i = (y * SUPERSAMPLE + sy) * _w + x * SUPERSAMPLE + sx;
-                r += _r[i];
-                g += _g[i];
-                b += _b[i];
-            }
+            Vector4 sum = SumOfSamples(x, y);
             int o = (y * Width + x) * 3;
-            rgb[o] = (byte)Math.Clamp(MathF.Round(r / SAMPLES), 0, 255);
-            rgb[o + 1] = (byte)Math.Clamp(MathF.Round(g / SAMPLES), 0, 255);
-            rgb[o + 2] = (byte)Math.Clamp(MathF.Round(b / SAMPLES), 0, 255);
+            rgb[o] = Channel(sum.X / SAMPLES);
+            rgb[o + 1] = Channel(sum.Y / SAMPLES);
+            rgb[o + 2] = Channel(sum.Z / SAMPLES);
         }
         return rgb;
     }
@@ -148,29 +140,39 @@ public sealed class Raster
     public byte[] ToRgba()
     {
         var rgba = new byte[Width * Height * 4];
+        const float SAMPLES = SUPERSAMPLE * SUPERSAMPLE;
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
-            float r = 0, g = 0, b = 0, a = 0;
-            for (int sy = 0; sy < SUPERSAMPLE; sy++)
-            for (int sx = 0; sx < SUPERSAMPLE; sx++)
-            {
-                int i = (y * SUPERSAMPLE + sy) * _w + x * SUPERSAMPLE + sx;
-                r += _r[i];
-                g += _g[i];
-                b += _b[i];
-                a += _a[i];
-            }
+            Vector4 sum = SumOfSamples(x, y);
             int o = (y * Width + x) * 4;
             // Premultiplied sums divided by the summed coverage give the straight colour of what covers the pixel.
-            if (a > 0f)
+            if (sum.W > 0f)
             {
-                rgba[o] = (byte)Math.Clamp(MathF.Round(r / a), 0, 255);
-                rgba[o + 1] = (byte)Math.Clamp(MathF.Round(g / a), 0, 255);
-                rgba[o + 2] = (byte)Math.Clamp(MathF.Round(b / a), 0, 255);
+                rgba[o] = Channel(sum.X / sum.W);
+                rgba[o + 1] = Channel(sum.Y / sum.W);
+                rgba[o + 2] = Channel(sum.Z / sum.W);
             }
-            rgba[o + 3] = (byte)Math.Clamp(MathF.Round(255f * a / (SUPERSAMPLE * SUPERSAMPLE)), 0, 255);
+            rgba[o + 3] = Channel(255f * sum.W / SAMPLES);
         }
         return rgba;
     }
+
+    // The premultiplied colour and the coverage of final pixel (x, y), summed over its samples.
+    private Vector4 SumOfSamples(int x, int y)
+    {
+        float r = 0, g = 0, b = 0, a = 0;
+        for (int sy = 0; sy < SUPERSAMPLE; sy++)
+        for (int sx = 0; sx < SUPERSAMPLE; sx++)
+        {
+            int i = (y * SUPERSAMPLE + sy) * _w + x * SUPERSAMPLE + sx;
+            r += _r[i];
+            g += _g[i];
+            b += _b[i];
+            a += _a[i];
+        }
+        return new Vector4(r, g, b, a);
+    }
+
+    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value), 0, 255);
 }
