@@ -48,37 +48,35 @@ fi
 if [ -e "$COMMAND" ] || [ -L "$COMMAND" ]; then fail "$COMMAND exists and is not Twofold's: move it away first"; fi
 if [ -e "$DESKTOP_FILE" ]; then fail "$DESKTOP_FILE exists and is not from this installer: move it away first"; fi
 
-# --- placing, each path recorded as it is made -------------------------------------------------------------------
-# The manifest is written as the install goes, so even an install that stops half-way can be undone.
-PLACED=()
-record() { PLACED+=("$1 $2"); }
+# --- placing, each path recorded before it is made -------------------------------------------------------------------
+# Each path goes into the manifest just before it is placed, so even an install that is stopped half-way can be
+# undone by uninstall.sh. Until the manifest's folder exists, the first records wait in memory.
+PENDING=()
+record() {
+    if [ -f "$MANIFEST" ]; then printf '%s %s\n' "$1" "$2" >>"$MANIFEST"; else PENDING+=("$1 $2"); fi
+}
 
 # Creates a folder and its missing parents, recording those it made (parents first).
 make_dir() {
     local dir="$1" missing=()
     while [ ! -d "$dir" ]; do missing=("$dir" "${missing[@]}"); dir="$(dirname "$dir")"; done
     local d
-    for d in "${missing[@]}"; do mkdir "$d"; record dir "$d"; done
+    for d in "${missing[@]}"; do record dir "$d"; mkdir "$d"; done
 }
-
-write_manifest() {
-    [ -d "$APP_DIR" ] || return 0
-    {
-        echo "# Twofold install manifest: what scripts/install.sh placed, removed by scripts/uninstall.sh."
-        printf '%s\n' "${PLACED[@]}"
-    } >"$MANIFEST.tmp" && mv "$MANIFEST.tmp" "$MANIFEST"
-}
-trap 'write_manifest; rm -rf "$STAGE"' EXIT
 
 make_dir "$APP_DIR"
-record file "$MANIFEST"
+{
+    echo "# Twofold install manifest: what scripts/install.sh placed, removed by scripts/uninstall.sh."
+    printf '%s\n' "${PENDING[@]}"
+    echo "file $MANIFEST"
+} >"$MANIFEST"
 # The game's folders, then its files; links (none today) are copied as links.
 while IFS= read -r -d '' d; do make_dir "$APP_DIR/${d#"$STAGE/app/"}"; done \
     < <(find "$STAGE/app" -mindepth 1 -type d -print0 | sort -z)
 while IFS= read -r -d '' f; do
     rel="${f#"$STAGE/app/"}"
-    cp -P --preserve=mode "$f" "$APP_DIR/$rel"
     record file "$APP_DIR/$rel"
+    cp -P --preserve=mode "$f" "$APP_DIR/$rel"
 done < <(find "$STAGE/app" -mindepth 1 ! -type d -print0 | sort -z)
 
 for png in "$ICONS"/twofold-*.png; do
@@ -86,22 +84,21 @@ for png in "$ICONS"/twofold-*.png; do
     [[ "$size" =~ ^[0-9]+$ ]] || continue
     dir="$ICON_THEME/${size}x${size}/apps"
     make_dir "$dir"
-    cp "$png" "$dir/$APP_ID.png"
     record file "$dir/$APP_ID.png"
+    cp "$png" "$dir/$APP_ID.png"
 done
 
 make_dir "$(dirname "$DESKTOP_FILE")"
-bash "$ROOT/scripts/desktop-entry.sh" "$APP_DIR/$EXECUTABLE" "$APP_DIR/Content/UniTranslator/Texts" >"$DESKTOP_FILE"
 record file "$DESKTOP_FILE"
+bash "$ROOT/scripts/desktop-entry.sh" "$APP_DIR/$EXECUTABLE" "$APP_DIR/Content/UniTranslator/Texts" >"$DESKTOP_FILE"
 if command -v desktop-file-validate >/dev/null 2>&1; then
     desktop-file-validate "$DESKTOP_FILE" >&2 || fail "the launcher entry does not validate"
 fi
 
 make_dir "$BIN_DIR"
-ln -s "$APP_DIR/$EXECUTABLE" "$COMMAND"
 record file "$COMMAND"
+ln -s "$APP_DIR/$EXECUTABLE" "$COMMAND"
 
-write_manifest
 VERSION="$("$COMMAND" --version 2>/dev/null || true)"
 say "installed ${VERSION:-Twofold} in $APP_DIR"
 say "start it from the desktop's menu, or with: twofold"
