@@ -4,6 +4,7 @@ using Twofold.Engine.Tweens;
 using Twofold.Game.Audio;
 using Twofold.Game.Localization;
 using Twofold.Game.Popins;
+using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
 using Twofold.Game.UI.Settings;
 using Twofold.Scene;
@@ -133,21 +134,26 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
-    public void With_reduced_motion_the_menu_opens_in_the_frame_it_is_asked_for_and_moves_leave_no_tween_running()
+    public void With_reduced_motion_the_menu_opens_at_once_and_a_move_ends_in_its_frame()
     {
-        using GameScene scene = Launched();
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d => d.Tiles = Boards.Flat("0 0 0 0", "0 0 0 0", "0 0 0 0", "4 4 2 0"));
+        scene.Relaunch().Launch();
         ReducedMotion.Set(true);
 
+        // The opening chains its tweens one after another, each ended in its first frame.
         scene.Host.PressKey(Key.Escape);
         scene.Host.Step();
         Assert.True(scene.IsOpen(PopinIds.MENU));
         Assert.Equal(0, Tweening.Manager.ActiveCount);
-
         scene.Host.PressKey(Key.Escape);
         scene.Host.Step();
+        Assert.False(scene.Popins[PopinIds.MENU].Popin.Entity.ActiveInHierarchy);
+
+        // The slide, the merge's pop and the new tile's growth all end in the frame of the key.
         scene.Host.PressKey(Key.Left);
-        scene.Host.PressKey(Key.Right);
         Assert.Equal(0, Tweening.Manager.ActiveCount);
+        Assert.StartsWith("8 2 ", scene.Rows()[3], StringComparison.Ordinal);
     }
 
     private static GameScene Launched()
