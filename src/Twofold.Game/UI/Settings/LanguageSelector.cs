@@ -15,6 +15,9 @@ public sealed class LanguageSelector : Component
 
     protected override void OnEnable() => Show();
 
+    // The system's choice is written in the current language, which the device can change while the page is open.
+    protected override void LateUpdate() => Show();
+
     /// <summary>Moves <paramref name="step"/> choices on (−1 back), round the list.</summary>
     public void Step(int step)
     {
@@ -33,8 +36,10 @@ public sealed class LanguageSelector : Component
     {
         if (valueLabel == null) return;
         string? chosen = LanguageSetting.Chosen;
-        valueLabel.Value = chosen != null
+        string shown = chosen != null
             ? GameLanguages.NativeName(chosen)
             : UniTranslator.Instance?.GetLocalizedText(TextIds.SETTINGS_LANGUAGE_SYSTEM) ?? string.Empty;
+        // Texts come from the translator's table and names from constants: an unchanged one is the same string.
+        if (!ReferenceEquals(shown, valueLabel.Value)) valueLabel.Value = shown;
     }
 }
