@@ -72,17 +72,19 @@ public static class Program
         {
             Size = options.WindowSize,
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
+            MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
+            MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
             Title = Application.ProductName,
             IconPngs = AppIcon.LoadForWindow(),
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
+            StartupHooks.BeforeScene();
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
             else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
             if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
-            AppVersionPreference.Store();
             var script = new ScriptedRun(host.Engine, options);
             host.Run(script.BeforeFrame);
         }

@@ -19,8 +19,9 @@ public sealed class SettingsWindowTests
     {
         using var temp = new TempFolder();
         WriteReturningPlayer(temp.Path);
+        int row = SettingsPageBuilder.Rows.ToList().FindIndex(r => r.Name == SettingsPageBuilder.REDUCED_MOTION);
         Vector2 track = Area(new Vector2(MenuWidgets.SwitchX(SettingsPageBuilder.ROW_WIDTH),
-            SettingsPageBuilder.FIRST_ROW_Y - 2 * SettingsPageBuilder.ROW_STEP));
+            SettingsPageBuilder.FIRST_ROW_Y - row * SettingsPageBuilder.ROW_STEP));
 
         using (GameWindow game = GameWindow.Open(temp.Path))
         {

@@ -24,6 +24,9 @@ public static class MainMenuPageBuilder
 
     public const float ROW_WIDTH = 588f;
     public const float COLUMN_GAP = 16f;
+
+    /// <summary>The hint under the buttons is wider than their rows, so its longest translations keep a legible size.</summary>
+    public const float HINT_WIDTH = 700f;
     public const float ROW_STEP = 125f;
 
     /// <summary>Where the sound switch's row sits above the page's centre.</summary>
@@ -55,7 +58,7 @@ public static class MainMenuPageBuilder
         Button best = MenuWidgets.StepButton(page, "ToBestGames", new Vector2(0f, y), step, TextIds.BEST_GAMES, scroller, -1);
         y -= step.Y + 14f;
         Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(0f, y), step, TextIds.CHALLENGES, scroller, +1);
-        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(HINT_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
         BestGamesHint swap = hint.AddComponent<BestGamesHint>();
         swap.MainPage = page;
         swap.Text = hint.GetComponent<UniTranslator_Text>();

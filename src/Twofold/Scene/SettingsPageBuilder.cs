@@ -24,6 +24,7 @@ public static class SettingsPageBuilder
         IReadOnlyDictionary<string, Entity> RowsByName)
     {
         public Toggle Sound => RowsByName[SOUND].GetComponent<Toggle>()!;
+        public Toggle FullScreen => RowsByName[FULL_SCREEN].GetComponent<Toggle>()!;
         public Toggle ReducedMotion => RowsByName[REDUCED_MOTION].GetComponent<Toggle>()!;
         public LanguageSelector Language => RowsByName[LANGUAGE].GetComponent<LanguageSelector>()!;
         public Button PreviousLanguage => Child(RowsByName[LANGUAGE], "Previous").GetComponent<Button>()!;
@@ -37,6 +38,7 @@ public static class SettingsPageBuilder
 
     public const string SOUND = "SoundRow";
     public const string LANGUAGE = "LanguageRow";
+    public const string FULL_SCREEN = "FullScreenRow";
     public const string REDUCED_MOTION = "ReducedMotionRow";
 
     public const float ROW_WIDTH = MainMenuPageBuilder.ROW_WIDTH;
@@ -53,6 +55,8 @@ public static class SettingsPageBuilder
     [
         (SOUND, (page, centre, size) => MenuWidgets.SoundSwitch(page, SOUND, centre, size).Entity),
         (LANGUAGE, LanguageRow),
+        (FULL_SCREEN, (page, centre, size) =>
+            MenuWidgets.SwitchRow(page, FULL_SCREEN, centre, size, TextIds.SETTINGS_FULL_SCREEN).AddComponent<FullScreenToggle>().Entity),
         (REDUCED_MOTION, (page, centre, size) =>
             MenuWidgets.SwitchRow(page, REDUCED_MOTION, centre, size, TextIds.SETTINGS_REDUCED_MOTION).AddComponent<ReducedMotionToggle>().Entity),
     ];

@@ -119,6 +119,23 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_full_screen_switch_asks_the_screen_for_full_screen_and_follows_a_switch_made_elsewhere()
+    {
+        using GameScene scene = Launched();
+        SettingsPageBuilder.Page page = OpenSettings(scene);
+        Assert.False(page.FullScreen.IsOn);
+
+        Press(scene, page.FullScreen);
+        Assert.True(Engine.Platform.Screen.FullScreen);
+
+        // As F11 does, or a window that could not switch and tells so.
+        Engine.Platform.Screen.FullScreen = false;
+        scene.Host.Step();
+        Assert.False(page.FullScreen.IsOn);
+        Assert.False(Engine.Platform.Screen.FullScreen);
+    }
+
+    [Fact]
     public void A_stored_choice_that_names_no_language_of_the_game_falls_back_to_the_device_s()
     {
         using GameScene scene = Launched();

@@ -1,0 +1,20 @@
+using System.Reflection;
+using Twofold.Game.Flow;
+using Twofold.Toolkit.DeviceInfo;
+using Twofold.Toolkit.Singletons;
+
+namespace Twofold.App;
+
+/// <summary>What runs once the engine and its storage are up and before the scene is built.</summary>
+public static class StartupHooks
+{
+    /// <summary>The assemblies whose classes the start-up hooks look through.</summary>
+    public static readonly Assembly[] GameAssemblies =
+        [typeof(Device).Assembly, typeof(GameManager).Assembly, typeof(StartupHooks).Assembly];
+
+    /// <summary>
+    /// Creates the automatic singletons (the device's screen measure, the version check) in the running scene,
+    /// so they exist before anything of the game does.
+    /// </summary>
+    public static void BeforeScene() => SingletonAutoInitialize.OnBeforeSceneLoad(GameAssemblies);
+}
