@@ -10,6 +10,11 @@
 # Every file and folder it places is listed in $XDG_DATA_HOME/Twofold/app/install-manifest.txt, which
 # scripts/uninstall.sh follows to remove exactly those. Installing again replaces the previous install. The
 # player's saved games and settings (in the same data folder and in ~/.config/Twofold) are never touched.
+#
+#   install.sh [--self-contained]
+#
+# --self-contained builds the self-contained release even where the native build is there: it builds faster and
+# needs no C toolchain. A native build that fails (clang missing, say) falls back to it as well.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -18,6 +23,13 @@ source "$ROOT/scripts/install-paths.sh"
 
 say() { echo "install.sh: $*" >&2; }
 fail() { say "$*"; exit 1; }
+
+NATIVE=1
+case "${1:-}" in
+    "") ;;
+    --self-contained) NATIVE=0 ;;
+    *) fail "unknown switch '$1' (usage: install.sh [--self-contained])" ;;
+esac
 
 check_path "$APP_DIR"
 check_path "$BIN_DIR"
@@ -28,13 +40,26 @@ command -v dotnet >/dev/null 2>&1 || fail "the .NET SDK (dotnet) is needed to bu
 # --- build, into a staging folder, before anything of an earlier install is touched -------------------------
 STAGE="$(mktemp -d "${TMPDIR:-/tmp}/twofold-install.XXXXXX")"
 trap 'rm -rf "$STAGE"' EXIT
-if [ -f "$ROOT/scripts/publish-native.sh" ]; then
-    say "building the native release"
-    bash "$ROOT/scripts/publish-native.sh" "$STAGE/app" >&2 </dev/null || fail "the native build failed"
-else
+self_contained() {
+    local rid
+    case "$(uname -m)" in
+        x86_64) rid=linux-x64 ;;
+        aarch64 | arm64) rid=linux-arm64 ;;
+        *) fail "no release build for $(uname -m)" ;;
+    esac
     say "building the self-contained release"
-    dotnet publish "$ROOT/src/Twofold/Twofold.csproj" -c Release -r linux-x64 --self-contained -nologo -v q \
+    rm -rf "$STAGE/app"
+    dotnet publish "$ROOT/src/Twofold/Twofold.csproj" -c Release -r "$rid" --self-contained -nologo -v q \
         -o "$STAGE/app" >&2 </dev/null || fail "the build failed"
+}
+if [ "$NATIVE" -eq 1 ] && [ -f "$ROOT/scripts/publish-native.sh" ]; then
+    say "building the native release"
+    if ! bash "$ROOT/scripts/publish-native.sh" "$STAGE/app" >&2 </dev/null; then
+        say "the native build failed; the self-contained release is built instead"
+        self_contained
+    fi
+else
+    self_contained
 fi
 [ -x "$STAGE/app/$EXECUTABLE" ] || fail "the build has no $EXECUTABLE executable"
 ICONS="$STAGE/app/Content/Icons"
