@@ -123,6 +123,7 @@ public static class GameSceneBuilder
         ui.muteToggle = menu.MuteToggle;
         ui.tutorialCustomLayoutGroup = popins.Tutorial.Pager;
         ui.tutorialImages = [.. popins.Tutorial.Pictures];
+        VersusSceneBuilder.Build(root, popins, ui, challengeHud.Root);
 
         var input = new Entity("Input");
         input.AddComponent<InputManager>();

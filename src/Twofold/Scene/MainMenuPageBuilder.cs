@@ -10,7 +10,8 @@ namespace Twofold.Scene;
 
 /// <summary>
 /// The main page of the pause menu: the sound switch, the buttons (how to play, leaderboard, rate, more games,
-/// follow us, settings), the buttons that turn to the best games on the left and the challenges on the right, a hint that
+/// follow us, settings), the buttons that turn to the best games on the left and the challenges on the right, the
+/// button that starts a versus race, a hint that
 /// the pages can be swiped, and the privacy choices where they are offered.
 /// </summary>
 public static class MainMenuPageBuilder
@@ -20,6 +21,9 @@ public static class MainMenuPageBuilder
     {
         /// <summary>Opens the settings page (<see cref="SettingsPageBuilder"/> wires it).</summary>
         public required Button Settings { get; init; }
+
+        /// <summary>Starts a versus race; under the challenges.</summary>
+        public Button? Versus { get; init; }
     }
 
     public const float ROW_WIDTH = 588f;
@@ -52,18 +56,22 @@ public static class MainMenuPageBuilder
         Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(left, y), cell, TextIds.FOLLOW_US);
         Button settings = MenuWidgets.Button<SettingsMenuButton>(page, "Settings", new Vector2(right, y), cell, TextIds.SETTINGS);
 
-        // One row each: the captions are long in some languages ("Herausforderungen").
+        // One row each: the captions are long in some languages ("Herausforderungen"). The rows sit close enough
+        // for the versus button, the hint and the privacy choices to fit above the page's dots.
         var step = new Vector2(ROW_WIDTH, MenuWidgets.BUTTON_HEIGHT - 16f);
-        y -= ROW_STEP + 10f;
+        y -= ROW_STEP - 5f;
         Button best = MenuWidgets.StepButton(page, "ToBestGames", new Vector2(0f, y), step, TextIds.BEST_GAMES, scroller, -1);
         y -= step.Y + 14f;
         Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(0f, y), step, TextIds.CHALLENGES, scroller, +1);
-        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(HINT_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        y -= step.Y + 14f;
+        Button versus = MenuWidgets.Button<VersusMenuButton>(page, "Versus", new Vector2(0f, y), step, TextIds.VERSUS);
+        y -= 64f;
+        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y), new Vector2(HINT_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
         BestGamesHint swap = hint.AddComponent<BestGamesHint>();
         swap.MainPage = page;
         swap.Text = hint.GetComponent<UniTranslator_Text>();
         // Shown only where the player's country asks for the privacy choices; small, as such a link is.
-        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 150f), new Vector2(320f, 60f), TextIds.PRIVACY);
-        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Settings = settings };
+        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 50f), new Vector2(320f, 52f), TextIds.PRIVACY);
+        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Settings = settings, Versus = versus };
     }
 }

@@ -5,6 +5,7 @@ using Twofold.Engine.UI;
 using Twofold.Game.Localization;
 using Twofold.Game.Popins;
 using Twofold.Game.UI.Buttons;
+using Twofold.Game.UI.Challenges;
 using Twofold.Game.UI.Settings;
 
 namespace Twofold.Scene;
@@ -12,7 +13,7 @@ namespace Twofold.Scene;
 /// <summary>
 /// The settings page of the pause menu, opened by the main page's "Settings" button in place of the menu's pages:
 /// a title, one row per setting from top to bottom (<see cref="Rows"/>), and a button back to the pages. Also the
-/// version line in small print at the foot of the main page.
+/// version line in small print in the menu's bottom corner.
 /// </summary>
 /// <remarks>
 /// Every row is an ordinary toggle or button, so the keyboard reaches it as it reaches every other screen's
@@ -48,7 +49,9 @@ public static class SettingsPageBuilder
     /// <summary>The first row's centre above the content area's centre; the title stands above it.</summary>
     public const float FIRST_ROW_Y = 320f;
 
-    public const float VERSION_SIZE = 24f;
+    public const float VERSION_SIZE = 28f;
+    public const float VERSION_WIDTH = 240f;
+    public const float VERSION_MARGIN = 20f;
 
     /// <summary>The settings, in the order the page shows them.</summary>
     public static readonly IReadOnlyList<(string Name, RowBuilder Build)> Rows =
@@ -82,7 +85,7 @@ public static class SettingsPageBuilder
             rows[Rows[i].Name] = Rows[i].Build(root, new Vector2(0f, FIRST_ROW_Y - i * ROW_STEP), size);
 
         float bottom = -area.RectTransform.Rect.Size.Y / 2f;
-        Button back = MenuWidgets.QuietButton<SettingsBackMenuButton>(root, "Back", new Vector2(0f, bottom + 70f), new Vector2(320f, 70f), TextIds.SETTINGS_BACK);
+        Button back = MenuWidgets.QuietButton<SettingsBackMenuButton>(root, "Back", new Vector2(0f, bottom + ChallengePagesFactory.DOTS_HEIGHT + 45f), new Vector2(320f, 70f), TextIds.SETTINGS_BACK);
 
         SettingsPanel panel = area.AddComponent<SettingsPanel>();
         panel.panel = root;
@@ -92,7 +95,7 @@ public static class SettingsPageBuilder
         open.GetComponent<SettingsMenuButton>()!.Panel = panel;
         root.SetActive(false);
 
-        return new Page(panel, root, open, back, VersionLine(menu.MainPage), rows);
+        return new Page(panel, root, open, back, VersionLine(area), rows);
     }
 
     // The caption on the left; on the right the choice between two arrows that step through the choices.
@@ -140,12 +143,16 @@ public static class SettingsPageBuilder
         turn.Step = step;
     }
 
-    // "Version 1.2.0" in small print at the foot of the main page, in the current language.
-    private static TextLabel VersionLine(Entity mainPage)
+    // "Version 1.2.0" in small print in the menu's bottom right corner, beside the page dots, on every page of the
+    // menu and over the settings page, which is built before it.
+    private static TextLabel VersionLine(Entity area)
     {
-        float bottom = -mainPage.RectTransform.Rect.Size.Y / 2f;
-        TextLabel label = GameSceneBuilder.Label(mainPage, "Version", new Vector2(0f, bottom + VERSION_SIZE), new Vector2(ROW_WIDTH, VERSION_SIZE + 8f),
-            VERSION_SIZE, MenuWidgets.HintColor);
+        Vector2 size = area.RectTransform.Rect.Size;
+        float height = ChallengePagesFactory.DOTS_HEIGHT;
+        var box = new Vector2(VERSION_WIDTH, height);
+        TextLabel label = GameSceneBuilder.Label(area, "Version", new Vector2(size.X / 2f - VERSION_MARGIN - VERSION_WIDTH / 2f, -size.Y / 2f + height / 2f),
+            box, VERSION_SIZE, MenuWidgets.HintColor);
+        label.Alignment = TextAnchor.MiddleRight;
         LocalizedFormatText text = label.AddComponent<LocalizedFormatText>();
         text.textId = TextIds.APP_VERSION;
         text.Argument = Application.Version;
