@@ -45,11 +45,34 @@ public static class Program
             return ExitCodes.NO_DISPLAY;
         }
 
-        // The folders and the log come first, so what happens while the window opens is logged too.
-        options.Engine.Apply();
+        try
+        {
+            // The folders and the log come first, so what happens while the window opens is logged too.
+            options.Engine.Apply();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A relative --data-dir in a working folder that was deleted, for one.
+            string hint = options.Engine.DataDirectory is { } dir && !Path.IsPathRooted(dir)
+                ? $" ('{dir}' is taken from the working folder, which may no longer exist)"
+                : string.Empty;
+            Console.Error.WriteLine($"Twofold: the data folder cannot be used{hint}: {ex.Message}");
+            return ExitCodes.BAD_ARGUMENTS;
+        }
+
+        // One game per data folder: a second one would write its older record over the first one's.
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(Folders.PersistentDataPath, out string? lockProblem, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"Twofold: the game is already running on the data folder {Folders.PersistentDataPath}. " +
+                                    "Switch to that window, or close it first.");
+            return ExitCodes.ALREADY_RUNNING;
+        }
+
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
         // The first line of every run says which build wrote what follows.
         Log.Info($"{VersionLine} starting on {RuntimeInformation.OSDescription}.");
+        if (lockProblem != null) Log.Warning($"The data folder could not be locked ({lockProblem}); another copy of the game would not be kept out.");
         try
         {
             return Run(options);
@@ -76,6 +99,9 @@ public static class Program
             MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
             Title = Application.ProductName,
             IconPngs = AppIcon.LoadForWindow(),
+            // The game has saved by now; what is left is the preference file and the log.
+            DisplayLost = EngineServices.Stop,
+            DisplayLostExitCode = ExitCodes.NO_DISPLAY,
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
@@ -87,6 +113,12 @@ public static class Program
             if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
             var script = new ScriptedRun(host.Engine, options);
             host.Run(script.BeforeFrame);
+            if (!script.ScreenshotWritten)
+            {
+                Log.Error($"The screenshot {options.ScreenshotPath} could not be written.");
+                Console.Error.WriteLine($"Twofold: the screenshot {options.ScreenshotPath} could not be written.");
+                return ExitCodes.FAILED;
+            }
         }
         Log.Info("Twofold closed.");
         return ExitCodes.OK;
