@@ -79,6 +79,7 @@ public static class GameSceneBuilder
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
+        NoticePopinsBuilder.Build(root, popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
         SettingsPageBuilder.Page settings = SettingsPageBuilder.Build(popins, menu);
         StatisticsPageBuilder.Build(menu);
