@@ -27,6 +27,7 @@ public static class SettingsPageBuilder
         public Toggle Sound => RowsByName[SOUND].GetComponent<Toggle>()!;
         public Toggle FullScreen => RowsByName[FULL_SCREEN].GetComponent<Toggle>()!;
         public Toggle ReducedMotion => RowsByName[REDUCED_MOTION].GetComponent<Toggle>()!;
+        public Toggle Undo => RowsByName[UNDO].GetComponent<Toggle>()!;
         public LanguageSelector Language => RowsByName[LANGUAGE].GetComponent<LanguageSelector>()!;
         public Button PreviousLanguage => Child(RowsByName[LANGUAGE], "Previous").GetComponent<Button>()!;
         public Button NextLanguage => Child(RowsByName[LANGUAGE], "Next").GetComponent<Button>()!;
@@ -41,6 +42,7 @@ public static class SettingsPageBuilder
     public const string LANGUAGE = "LanguageRow";
     public const string FULL_SCREEN = "FullScreenRow";
     public const string REDUCED_MOTION = "ReducedMotionRow";
+    public const string UNDO = "UndoRow";
 
     public const float ROW_WIDTH = MainMenuPageBuilder.ROW_WIDTH;
     public const float ROW_HEIGHT = MenuWidgets.BUTTON_HEIGHT + 10f;
@@ -62,6 +64,8 @@ public static class SettingsPageBuilder
             MenuWidgets.SwitchRow(page, FULL_SCREEN, centre, size, TextIds.SETTINGS_FULL_SCREEN).AddComponent<FullScreenToggle>().Entity),
         (REDUCED_MOTION, (page, centre, size) =>
             MenuWidgets.SwitchRow(page, REDUCED_MOTION, centre, size, TextIds.SETTINGS_REDUCED_MOTION).AddComponent<ReducedMotionToggle>().Entity),
+        (UNDO, (page, centre, size) =>
+            MenuWidgets.SwitchRow(page, UNDO, centre, size, TextIds.UNDO).AddComponent<UndoToggle>().Entity),
     ];
 
     /// <summary>Builds the page over the menu's pages, wires the main page's button to it and puts the version line on the main page.</summary>

@@ -3,6 +3,7 @@ using Twofold.Engine.Storage;
 using Twofold.Engine.Tweens;
 using Twofold.Game.Audio;
 using Twofold.Game.Localization;
+using Twofold.Game.Modes;
 using Twofold.Game.Popins;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
@@ -171,6 +172,32 @@ public sealed class SettingsPageTests : IDisposable
         scene.Host.PressKey(Key.Left);
         Assert.Equal(0, Tweening.Manager.ActiveCount);
         Assert.StartsWith("8 2 ", scene.Rows()[3], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_undo_switch_starts_off_and_once_on_lets_the_classic_game_take_a_move_back_after_a_relaunch()
+    {
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d => d.Tiles = Boards.Flat("0 0 0 0", "0 0 0 0", "0 0 0 0", "4 4 2 0"));
+        scene.Relaunch().Launch();
+        SettingsPageBuilder.Page page = OpenSettings(scene);
+        Assert.False(page.Undo.IsOn);
+
+        Press(scene, page.Undo);
+        Assert.True(UndoPreference.IsOn);
+
+        scene.Relaunch().Launch();
+        page = OpenSettings(scene);
+        Assert.True(page.Undo.IsOn);
+        scene.Host.PressKey(Key.Escape);
+        RunUntil(scene, () => !scene.Popins[PopinIds.MENU].Popin.Entity.ActiveInHierarchy);
+        string[] before = scene.Rows();
+        scene.Host.PressKey(Key.Left);
+        scene.Host.StepSeconds(0.5f);
+        Assert.NotEqual(before, scene.Rows());
+        scene.Host.PressKey(Key.U);
+        scene.Host.StepSeconds(0.5f);
+        Assert.Equal(before, scene.Rows());
     }
 
     private static GameScene Launched()
