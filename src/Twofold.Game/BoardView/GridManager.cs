@@ -161,8 +161,7 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
 
     private void OnTileMoved(CellPosition from, CellPosition to)
     {
-        if (Log.IsEnabled(LogType.Info))
-            Kilo.Log(string.Format(CultureInfo.InvariantCulture, "moving gametile from {0} to {1}", from, to), LOG_TAG);
+        Kilo.Log($"moving gametile from {from} to {to}", LOG_TAG);
         FirstTileAt(from)?.Move(to);
     }
 
