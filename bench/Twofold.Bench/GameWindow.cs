@@ -68,6 +68,8 @@ internal sealed class GameWindow : IDisposable
         ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
         // The game asks for the display's rate (60 under a virtual display); the measured frames run uncapped.
         _host.Engine.Clock.TargetFrameRate = 0;
+        // Every measured frame is drawn, changed or not: the figures are what a drawn frame costs.
+        _host.Renderer.RedrawUnchanged = true;
 
         GameManager manager = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         RunUntil(() => !manager.Initializing, START_UP_TIMEOUT_SECONDS, "start-up did not finish", () =>

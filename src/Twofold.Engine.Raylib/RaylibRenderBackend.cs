@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Engine.Diagnostics;
@@ -14,30 +15,77 @@ namespace Twofold.Engine.Raylib;
 /// Draws the engine's draw list with raylib. Engine coordinates have the origin at the bottom left and turn
 /// counter-clockwise; raylib's have it at the top left and turn clockwise on screen, so y is flipped against
 /// the screen height and angles change sign. Textures and faces upload on first use and stay cached in the
-/// engine objects' backend data. A frame that changes nothing allocates no managed memory.
+/// engine objects' backend data. A frame that changes nothing allocates no managed memory, and one that would put
+/// the same pixels on the screen as the last is not drawn at all: the window's events are read and the frame's
+/// time waited out, as presenting would have.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     /// <summary>Faces are rasterised once at this size and scaled down through mipmaps.</summary>
     public const int FONT_LOAD_SIZE = 96;
 
+    /// <summary>An unchanged screen is drawn again after this long all the same.</summary>
+    public const double REDRAW_AT_REST_SECONDS = 0.5;
+
     private const float TEXT_SPACING = 0f;
 
     private readonly Utf8Buffer _utf8 = new();
     private readonly List<EFont> _fonts = new();
     private readonly List<Texture> _textures = new();
+    private readonly FrameChangeTracker _changes = new();
+    private readonly TimeSpan _redrawAtRest = TimeSpan.FromSeconds(REDRAW_AT_REST_SECONDS);
     private RaylibFontData? _builtInFont;
+    private DrawList? _undrawn;
+    private EColor _undrawnClear;
+    private long _lastDrawn;
+    private long _framePresented;
     private float _screenHeight;
     private int _clipDepth;
+
+    /// <summary>
+    /// Draws every frame, changed or not, instead of leaving an unchanged screen as it is; for measuring what a
+    /// drawn frame costs.
+    /// </summary>
+    public bool RedrawUnchanged { get; set; }
+
+    /// <summary>The time between frames the window host asks for; a frame left undrawn waits it out itself.</summary>
+    public TimeSpan FrameInterval { get; set; } = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    /// <summary>Frames drawn and presented.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Frames that changed nothing on the screen and were not drawn again.</summary>
+    public long FramesLeftUndrawn { get; private set; }
 
     public void Render(DrawList list, EColor clearColor)
     {
         _screenHeight = RL.GetScreenHeight();
+        var screen = new Vector2(RL.GetScreenWidth(), _screenHeight);
+        bool changed = _changes.Changed(list, clearColor, screen);
+        long now = Stopwatch.GetTimestamp();
+        // An unchanged screen stays as it is; it is drawn again now and then all the same, in case the window
+        // system lost its pixels (an uncovered or moved window).
+        if (!changed && !RedrawUnchanged && Stopwatch.GetElapsedTime(_lastDrawn, now) < _redrawAtRest)
+        {
+            _undrawn = list;
+            _undrawnClear = clearColor;
+            return;
+        }
+        DrawFrame(list, clearColor);
+    }
+
+    private void DrawFrame(DrawList list, EColor clearColor)
+    {
+        _undrawn = null;
+        _lastDrawn = Stopwatch.GetTimestamp();
         _clipDepth = 0;
         RL.BeginDrawing();
-        RL.ClearBackground(RaylibConvert.ToRaylib(clearColor));
         ReadOnlySpan<DrawCommand> commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        // An opaque backdrop over the whole window is drawn by the clear itself: with software drawing, filling
+        // every pixel twice is most of a frame.
+        int first = commands.Length > 0 && commands[0].CoversScreenOpaquely(new Vector2(RL.GetScreenWidth(), _screenHeight)) ? 1 : 0;
+        RL.ClearBackground(RaylibConvert.ToRaylib(first == 1 ? commands[0].Color : clearColor));
+        for (int i = first; i < commands.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];
             switch (c.Kind)
@@ -144,6 +192,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void CaptureScreen(string path)
     {
+        // A capture reads the frame's own pixels, so a frame left undrawn is drawn after all.
+        if (_undrawn != null) DrawFrame(_undrawn, _undrawnClear);
         // Finish the batched drawing, then read the back buffer at its pixel size (not the logical size).
         Rlgl.DrawRenderBatchActive();
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
@@ -168,7 +218,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void Present() => RL.EndDrawing();
+    public void Present()
+    {
+        if (_undrawn == null)
+        {
+            RL.EndDrawing();
+            FramesDrawn++;
+            _framePresented = Stopwatch.GetTimestamp();
+            return;
+        }
+        // What EndDrawing does besides drawing: read the window's events, then wait for the next frame.
+        _undrawn = null;
+        FramesLeftUndrawn++;
+        RL.PollInputEvents();
+        TimeSpan wait = FrameInterval - Stopwatch.GetElapsedTime(_framePresented);
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        _framePresented = Stopwatch.GetTimestamp();
+    }
 
     private RaylibFontData FontOf(EFont? font)
     {

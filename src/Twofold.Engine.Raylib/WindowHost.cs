@@ -201,6 +201,7 @@ public sealed class WindowHost : IDisposable
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         RL.SetTargetFPS(target);
+        Renderer.FrameInterval = TimeSpan.FromSeconds(1.0 / (target > 0 ? target : Engine.Screen.RefreshRate));
     }
 
     private WindowPlacement CurrentPlacement()
