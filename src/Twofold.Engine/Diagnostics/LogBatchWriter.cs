@@ -13,7 +13,7 @@ namespace Twofold.Engine.Diagnostics;
 /// </remarks>
 internal sealed class LogBatchWriter : IDisposable
 {
-    public const int BATCH_DELAY_MS = 50;
+    public const int BATCH_DELAY_MS = 10;
     public const int MAX_QUEUED = 10_000;
 
     private readonly object _gate = new();
