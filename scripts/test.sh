@@ -3,7 +3,8 @@
 #
 # Installs the tools the window tests need when they are missing (a virtual X display, xdotool to send it
 # input, PulseAudio with its
-# utilities, sox, Mesa's software OpenGL), starts a PulseAudio null sink named "game" as the sound device,
+# utilities, sox, Mesa's software OpenGL, clang and zlib for the native build), starts a PulseAudio null sink
+# named "game" as the sound device,
 # runs `dotnet test Twofold.slnx` under a virtual display, and ends with exactly one line:
 #   N passed, N failed, N skipped
 # It exits non-zero when the build fails, a test fails, or no test ran.
@@ -18,7 +19,7 @@ export HOME="${HOME:-$ROOT}"
 say() { echo "test.sh: $*" >&2; }
 
 # --- tools -------------------------------------------------------------------------------------------------
-PACKAGES=(xvfb xauth xdotool pulseaudio pulseaudio-utils sox libgl1 libglx-mesa0 libgl1-mesa-dri)
+PACKAGES=(xvfb xauth xdotool pulseaudio pulseaudio-utils sox libgl1 libglx-mesa0 libgl1-mesa-dri clang zlib1g-dev)
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 

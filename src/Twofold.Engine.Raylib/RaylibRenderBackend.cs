@@ -227,13 +227,14 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             _framePresented = Stopwatch.GetTimestamp();
             return;
         }
-        // What EndDrawing does besides drawing: read the window's events, then wait for the next frame.
+        // What EndDrawing does besides drawing: wait for the next frame, then read the window's events, so an
+        // input that came during the wait is seen by the very next frame.
         _undrawn = null;
         FramesLeftUndrawn++;
-        RL.PollInputEvents();
         TimeSpan wait = FrameInterval - Stopwatch.GetElapsedTime(_framePresented);
         if (wait > TimeSpan.Zero) Thread.Sleep(wait);
         _framePresented = Stopwatch.GetTimestamp();
+        RL.PollInputEvents();
     }
 
     private RaylibFontData FontOf(EFont? font)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Twofold.Engine.Core;
@@ -57,7 +58,9 @@ internal static class EntityCloner
         return dst;
     }
 
-    private static FieldInfo[] CopyableFields(Type type)
+    // Every class between a component's own and Component is a component class too, which keeps its fields.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Base classes of a component are component classes, whose fields Component's annotation keeps.")]
+    private static FieldInfo[] CopyableFields([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type)
     {
         lock (_fields)
         {
@@ -106,14 +109,15 @@ internal static class EntityCloner
             case Array array:
             {
                 Type element = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(element, array.Length);
+                // The array's own type, not one made from its element type: nothing is built at run time.
+                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), element, map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 Type element = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                IList copy = NewListLike(list);
                 foreach (object? item in list) copy.Add(Remap(item, element, map));
                 return copy;
             }
@@ -121,4 +125,9 @@ internal static class EntityCloner
                 return value;
         }
     }
+
+    // List<T> has a public parameterless constructor, and a list that exists has its type and that constructor
+    // compiled into the program.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Every List<T> has a public parameterless constructor; the list exists, so its type is in the program.")]
+    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
 }

@@ -25,12 +25,6 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>How many scores a leaderboard keeps; lower ones drop off the end.</summary>
     public const int LEADERBOARD_CAPACITY = 100;
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     private readonly string? _path;
     private readonly TimeProvider? _time;
     private readonly bool _startSignedOut;
@@ -268,7 +262,7 @@ public sealed class LocalGamesService : IGamesService
         if (_resolvedPath == null) return;
         try
         {
-            AtomicFile.WriteAllText(_resolvedPath, JsonSerializer.Serialize(_record, _json));
+            AtomicFile.WriteAllText(_resolvedPath, JsonSerializer.Serialize(_record, LocalGamesJson.Default.LocalGamesRecord));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -293,7 +287,7 @@ public sealed class LocalGamesService : IGamesService
         LocalGamesRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<LocalGamesRecord>(bytes, _json);
+            record = JsonSerializer.Deserialize(bytes, LocalGamesJson.Default.LocalGamesRecord);
         }
         catch (JsonException)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Twofold.Engine.Core;
 using Twofold.Toolkit.Scenes;
@@ -17,6 +18,7 @@ public abstract class SingletonAutoInitialize : Component
     /// after the class's full name, holding a component of that class, marked to survive scene loads. Runs once
     /// per scene; a second call does nothing.
     /// </summary>
+[RequiresUnreferencedCode("Finds its classes by scanning assemblies, which a trimmed build cannot promise to keep.")]
     public static void OnBeforeSceneLoad(params Assembly[] gameAssemblies)
     {
         Scene scene = Scene.Current ?? throw new InvalidOperationException("No scene is loaded: create the engine runtime first.");

@@ -6,19 +6,14 @@ namespace Twofold.Game.Save.Utils;
 /// <summary>The JSON form of the record: compact, public fields in declaration order, absent lists as [].</summary>
 internal static class SaveJson
 {
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Converters = { new NullAsEmptyListConverter<int>(), new NullAsEmptyListConverter<BestGameSaveData>() },
-    };
+    internal static JsonSerializerOptions Options => SaveJsonContext.Default.Options;
 
     internal static readonly IReadOnlyDictionary<string, FieldInfo> Fields =
         typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    internal static string Serialize(SaveData data) => JsonSerializer.Serialize(data, Options);
+    internal static string Serialize(SaveData data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.SaveData);
 
     /// <summary>The bytes without a leading byte order mark, which the JSON reader refuses.</summary>
     internal static ReadOnlyMemory<byte> WithoutBom(byte[] bytes) =>
