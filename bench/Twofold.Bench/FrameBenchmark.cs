@@ -23,7 +23,18 @@ internal static class FrameBenchmark
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DEFAULT_FRAMES;
+        int frames = DEFAULT_FRAMES;
+        string app = BenchProcess.AppAssembly;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == StartupBenchmark.APP_SWITCH && i + 1 < args.Length) app = BenchProcess.AppIn(args[++i]);
+            else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames = n;
+            else
+            {
+                Console.Error.WriteLine($"The frame benchmark takes a number of frames and {StartupBenchmark.APP_SWITCH} FOLDER (a build of the app for its start-up figures), not '{args[i]}'.");
+                return 2;
+            }
+        }
         string? missing = WindowHost.FindMissingDisplay();
         if (missing != null)
         {
@@ -51,7 +62,7 @@ internal static class FrameBenchmark
                 RunChild(RestChild.SWITCH, [RestChild.BARE], results, stats, rests);
                 RunChild(RestChild.SWITCH, [RestChild.GAME, Path.Combine(data, $"rest-{round}")], results, stats, rests);
             }
-            startup = StartupBenchmark.Measure(STARTUP_RUNS, BenchProcess.AppAssembly);
+            startup = StartupBenchmark.Measure(STARTUP_RUNS, app);
             Console.WriteLine();
         }
         finally
@@ -139,7 +150,7 @@ internal static class FrameBenchmark
     private static void RunChild(string childSwitch, string[] args, Dictionary<string, List<Measurement>> results, List<GameStats> stats,
         Dictionary<string, List<RestMeasurement>> rests)
     {
-        using var process = System.Diagnostics.Process.Start(BenchProcess.Dotnet([BenchProcess.BenchAssembly, childSwitch, .. args], redirectError: false))!;
+        using var process = System.Diagnostics.Process.Start(BenchProcess.Self([childSwitch, .. args], redirectError: false))!;
         string? line;
         while ((line = process.StandardOutput.ReadLine()) != null)
         {

@@ -49,7 +49,7 @@ internal static class StartupBenchmark
         string app = BenchProcess.AppAssembly;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == APP_SWITCH && i + 1 < args.Length) app = Path.GetFullPath(Path.Combine(args[++i], "Twofold.dll"));
+            if (args[i] == APP_SWITCH && i + 1 < args.Length) app = BenchProcess.AppIn(args[++i]);
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) runs = n;
             else
             {
@@ -78,25 +78,24 @@ internal static class StartupBenchmark
         string load = BenchProcess.LoadAverage();
         string root = Directory.CreateTempSubdirectory("twofold-startup-").FullName;
         string window = $"{BenchLayout.WIDTH}x{BenchLayout.HEIGHT}";
-        string bench = BenchProcess.BenchAssembly;
-        (string Name, Func<string, string[]> Args, string Ready)[] kinds =
+        (string Name, Func<string, ProcessStartInfo> Start, string Ready)[] kinds =
         [
-            (BARE, _ => [bench, StartupChild.SWITCH, StartupChild.BARE, "--window", window], StartupChild.PLAYABLE),
-            (GAME, dir => [bench, StartupChild.SWITCH, StartupChild.GAME, "--data-dir", dir, "--window", window], StartupChild.PLAYABLE),
-            (APP, dir => [app, "--data-dir", dir, "--window", window, "--frames", APP_FRAMES.ToString(CultureInfo.InvariantCulture)], APP_READY_LINE),
+            (BARE, _ => BenchProcess.Self([StartupChild.SWITCH, StartupChild.BARE, "--window", window], redirectError: true), StartupChild.PLAYABLE),
+            (GAME, dir => BenchProcess.Self([StartupChild.SWITCH, StartupChild.GAME, "--data-dir", dir, "--window", window], redirectError: true), StartupChild.PLAYABLE),
+            (APP, dir => BenchProcess.App(app, ["--data-dir", dir, "--window", window, "--frames", APP_FRAMES.ToString(CultureInfo.InvariantCulture)], redirectError: true), APP_READY_LINE),
         ];
         var results = kinds.ToDictionary(k => k.Name, _ => new List<StartupTiming>());
         int count = 0;
         try
         {
             // A first run of each, not counted, brings the files into the page cache.
-            foreach (var kind in kinds) Time(kind.Args(NextFolder()), kind.Ready);
+            foreach (var kind in kinds) Time(kind.Start(NextFolder()), kind.Ready);
             for (int run = 0; run < runs; run++)
                 for (int k = 0; k < kinds.Length; k++)
                 {
                     // Each run starts with the next kind, so none always follows the same one.
                     var kind = kinds[(run + k) % kinds.Length];
-                    results[kind.Name].Add(Time(kind.Args(NextFolder()), kind.Ready));
+                    results[kind.Name].Add(Time(kind.Start(NextFolder()), kind.Ready));
                 }
         }
         finally
@@ -137,9 +136,10 @@ internal static class StartupBenchmark
     }
 
     /// <summary>Starts the process and notes when its marker lines arrive, on standard output or standard error.</summary>
-    private static StartupTiming Time(string[] args, string readyLine)
+    private static StartupTiming Time(ProcessStartInfo info, string readyLine)
     {
-        using var process = new Process { StartInfo = BenchProcess.Dotnet(args, redirectError: true) };
+        using var process = new Process { StartInfo = info };
+        string[] args = [info.FileName, .. info.ArgumentList];
         var marks = new Dictionary<string, double>();
         var figures = new Dictionary<string, double>();
         var tail = new Queue<string>();

@@ -181,13 +181,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, EFont? font, float fontSize)
     {
         if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize);
-        RlFont face = FontFor(font ?? EFont.Default, text).Font;
-        byte[] utf8 = _utf8.Encode(text);
-        fixed (byte* p = utf8)
+        RaylibFontData data = FontFor(font ?? EFont.Default, text);
+        // Widths scale with the size: measured once at the load size, then scaled.
+        if (!data.Widths.TryGet(text, out float loadWidth))
         {
-            Vector2 size = RL.MeasureTextEx(face, (sbyte*)p, fontSize, TEXT_SPACING);
-            return new Vector2(size.X, fontSize);
+            byte[] utf8 = _utf8.Encode(text);
+            fixed (byte* p = utf8) loadWidth = RL.MeasureTextEx(data.Font, (sbyte*)p, FONT_LOAD_SIZE, TEXT_SPACING).X;
+            data.Widths.Add(text, loadWidth);
         }
+        return new Vector2(loadWidth * fontSize / FONT_LOAD_SIZE, fontSize);
     }
 
     public void CaptureScreen(string path)
