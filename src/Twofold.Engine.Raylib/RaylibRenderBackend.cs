@@ -24,6 +24,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Faces are rasterised once at this size and scaled down through mipmaps.</summary>
     public const int FONT_LOAD_SIZE = 96;
 
+    /// <summary>
+    /// Starts rasterizing <paramref name="font"/>'s common glyphs on a worker thread, so its first use in a frame
+    /// only uploads it; for the faces a window's first frame draws, before the window opens.
+    /// </summary>
+    public static void PrepareFace(EFont font) => FaceAtlas.Prepare(font, GlyphSet.Common);
+
     /// <summary>An unchanged screen is drawn again after this long all the same.</summary>
     public const double REDRAW_AT_REST_SECONDS = 0.5;
 
@@ -264,15 +270,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private RaylibFontData LoadFont(EFont font, int[] codepoints)
     {
-        // The file type needs its leading dot, or raylib silently hands back its built-in face.
-        RlFont face = RL.LoadFontFromMemory(".ttf", font.Data, FONT_LOAD_SIZE, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(face) || face.Texture.Id == BuiltInFont().Font.Texture.Id)
+        // Rasterized with its mipmaps on the CPU, prepared while the window opened when it could be: only the
+        // upload is left for this frame.
+        FaceAtlas? atlas = FaceAtlas.Take(font, codepoints);
+        RlFont face = atlas?.Upload() ?? default;
+        if (atlas == null || !RL.IsFontValid(face))
         {
+            if (atlas != null) RL.UnloadFont(face);
             Log.Warning($"Font '{font.Name}' could not be loaded; texts in it use the built-in face.");
             return BuiltInFont();
         }
-        // Mipmaps with trilinear filtering keep glyphs smooth when drawn far below the load size.
-        RL.GenTextureMipmaps(&face.Texture);
+        // Trilinear filtering between the mipmaps keeps glyphs smooth when drawn far below the load size.
         RL.SetTextureFilter(face.Texture, TextureFilter.Trilinear);
         return new RaylibFontData(face, owned: true, complete: codepoints.Length == GlyphSet.Codepoints.Length);
     }
@@ -329,6 +337,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     public void Dispose()
     {
+        FaceAtlas.DiscardPrepared();
         foreach (Texture t in _textures)
         {
             if (t.BackendData is RaylibTextureData { Valid: true } data) RL.UnloadTexture(data.Texture);
