@@ -33,6 +33,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>An unchanged screen is drawn again after this long all the same.</summary>
     public const double REDRAW_AT_REST_SECONDS = 0.5;
 
+    /// <summary>The farthest a rounded corner's polygon may stray from the true arc, in device pixels.</summary>
+    public const float ARC_TOLERANCE = 0.25f;
+
+    /// <summary>Fewest and most segments drawn for a quarter circle.</summary>
+    public const int MIN_ARC_SEGMENTS = 4, MAX_ARC_SEGMENTS = 64;
+
     private const float TEXT_SPACING = 0f;
 
     private readonly Utf8Buffer _utf8 = new();
@@ -46,6 +52,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private long _lastDrawn;
     private long _framePresented;
     private float _screenHeight;
+    private float _pixelScale = 1f;
     private int _clipDepth;
 
     /// <summary>
@@ -84,6 +91,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         _undrawn = null;
         _lastDrawn = Stopwatch.GetTimestamp();
+        // Device pixels per screen unit: above 1 on a high-density display, where corners need more segments.
+        int screenWidth = RL.GetScreenWidth();
+        _pixelScale = screenWidth > 0 ? MathF.Max(1f, (float)RL.GetRenderWidth() / screenWidth) : 1f;
         _clipDepth = 0;
         RL.BeginDrawing();
         ReadOnlySpan<DrawCommand> commands = list.Commands;
@@ -135,19 +145,34 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             RL.DrawRectanglePro(box, c.Size / 2f, -c.Rotation, color);
             return;
         }
-        // raylib's roundness is the corner radius over half the shorter side; 0 segments lets it pick smooth corners.
+        // raylib's roundness is the corner radius over half the shorter side.
         float roundness = MathF.Min(1f, 2f * c.CornerRadius / shortSide);
+        int segments = ArcSegments(MathF.Min(c.CornerRadius, shortSide / 2f) * _pixelScale);
         if (c.Rotation == 0f)
         {
             var box = new Rectangle(center.X - c.Size.X / 2f, center.Y - c.Size.Y / 2f, c.Size.X, c.Size.Y);
-            RL.DrawRectangleRounded(box, roundness, 0, color);
+            RL.DrawRectangleRounded(box, roundness, segments, color);
             return;
         }
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X, center.Y, 0f);
         Rlgl.Rotatef(-c.Rotation, 0f, 0f, 1f);
-        RL.DrawRectangleRounded(new Rectangle(-c.Size.X / 2f, -c.Size.Y / 2f, c.Size.X, c.Size.Y), roundness, 0, color);
+        RL.DrawRectangleRounded(new Rectangle(-c.Size.X / 2f, -c.Size.Y / 2f, c.Size.X, c.Size.Y), roundness, segments, color);
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// Segments for a quarter circle of <paramref name="radiusPixels"/> device pixels, so that no chord strays
+    /// more than <see cref="ARC_TOLERANCE"/> from the arc. raylib's own choice gives small corners one or two
+    /// segments, which turns a dot into a diamond and a corner into a cut.
+    /// </summary>
+    public static int ArcSegments(float radiusPixels)
+    {
+        if (!(radiusPixels > ARC_TOLERANCE)) return MIN_ARC_SEGMENTS;
+        // A chord over the angle θ strays r(1 − cos(θ/2)) from the arc.
+        float step = 2f * MathF.Acos(1f - ARC_TOLERANCE / radiusPixels);
+        int segments = (int)MathF.Ceiling(MathF.PI / 2f / step);
+        return Math.Clamp(segments, MIN_ARC_SEGMENTS, MAX_ARC_SEGMENTS);
     }
 
     private void DrawSprite(in DrawCommand c)

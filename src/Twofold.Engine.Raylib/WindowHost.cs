@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
@@ -18,6 +19,9 @@ namespace Twofold.Engine.Raylib;
 /// Quit: closing the window, Ctrl+C and SIGTERM all ask the engine to quit; the next frame delivers the quit
 /// notifications so the game can save, and the loop ends after it. A second Ctrl+C ends the process at once.
 /// All raylib calls happen on the thread that created the host.
+/// Full screen: F11 and Alt+Enter switch between the window and borderless full screen, as does setting
+/// <see cref="ScreenInfo.FullScreen"/>; the choice is remembered with the placement and restored at the next
+/// launch unless a size was asked for.
 /// </remarks>
 public sealed class WindowHost : IDisposable
 {
@@ -56,8 +60,8 @@ public sealed class WindowHost : IDisposable
         (int width, int height) = options.Size ?? (_savedPlacement != null
             ? (_savedPlacement.Width, _savedPlacement.Height)
             : (options.DefaultWidth, options.DefaultHeight));
-        width = Math.Clamp(width, WindowPlacement.MIN_SIZE, WindowPlacement.MAX_SIZE);
-        height = Math.Clamp(height, WindowPlacement.MIN_SIZE, WindowPlacement.MAX_SIZE);
+        width = Math.Clamp(width, options.MinimumWidth, WindowPlacement.MAX_SIZE);
+        height = Math.Clamp(height, options.MinimumHeight, WindowPlacement.MAX_SIZE);
 
         // raylib's own notes go to standard output; only its errors are worth a player's console.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
@@ -74,7 +78,7 @@ public sealed class WindowHost : IDisposable
         _threadId = Environment.CurrentManagedThreadId;
         // Escape belongs to the game (it opens the menu); raylib would close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(WindowPlacement.MIN_SIZE, WindowPlacement.MIN_SIZE);
+        RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         PlaceWindow(options.Size == null && _savedPlacement == null);
 
         Renderer = new RaylibRenderBackend();
@@ -105,6 +109,8 @@ public sealed class WindowHost : IDisposable
         ReadMonitor();
         ReadWindow();
         _placement = CurrentPlacement();
+        // A size asked for on the command line is a window of that size, whatever the last run left.
+        if (options.Size == null && _savedPlacement is { FullScreen: true }) Engine.Screen.FullScreen = true;
         Log.Info($"Window opened at {RL.GetScreenWidth()} x {RL.GetScreenHeight()}, {Engine.Screen.Dpi:0} dpi, {Engine.Screen.RefreshRate} Hz.");
     }
 
@@ -149,11 +155,41 @@ public sealed class WindowHost : IDisposable
 
         if (RL.WindowShouldClose()) Engine.RequestQuit();
         ReadPause();
+        ApplyFullScreen(now);
         ReadWindow();
         if (_time.GetElapsedTime(_lastMonitorPoll, now).TotalSeconds >= MONITOR_POLL_INTERVAL) ReadMonitor();
         SavePlacementWhenSettled(now);
         ApplyFrameRate();
         Engine.RunFrame(delta);
+        ReadWindowModeKeys();
+    }
+
+    private static bool IsFullScreenWindow => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // Read from the frame's own input, which keeps a press and its release that came between two frames; the
+    // switch itself waits for the start of the next frame.
+    private void ReadWindowModeKeys()
+    {
+        InputState input = Engine.Input;
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyDown(Key.LeftAlt) || input.GetKeyDown(Key.RightAlt);
+        bool enter = input.GetKeyDown(Key.Enter);
+        if (input.GetKeyDown(Key.F11) || (alt && enter)) Engine.Screen.FullScreen = !Engine.Screen.FullScreen;
+    }
+
+    // Switches the window when the engine's wish differs from it; the placement keeps the windowed size and
+    // position, to return to and to remember.
+    private void ApplyFullScreen(long now)
+    {
+        bool wanted = Engine.Screen.FullScreen;
+        if (wanted == IsFullScreenWindow) return;
+        if (wanted && !RL.IsWindowMinimized() && !RL.IsWindowMaximized()) _placement = CurrentPlacement();
+        RL.ToggleBorderlessWindowed();
+        if (_placement != null) _placement = _placement with { FullScreen = wanted };
+        Engine.Screen.FullScreen = IsFullScreenWindow;
+        Log.Info(IsFullScreenWindow ? "Full screen." : "Windowed.");
+        _placementDirty = true;
+        _resizedAt = now;
+        ReadMonitor();
     }
 
     private void ReadPause()
@@ -165,6 +201,9 @@ public sealed class WindowHost : IDisposable
     {
         ScreenInfo screen = Engine.Screen;
         screen.Size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        // The drawing buffer is larger than the window's units on a high-density display.
+        int units = RL.GetScreenWidth();
+        screen.PixelScale = units > 0 ? MathF.Max(1f, (float)RL.GetRenderWidth() / units) : 1f;
         if (RL.IsWindowResized())
         {
             _placementDirty = true;
@@ -185,7 +224,7 @@ public sealed class WindowHost : IDisposable
         screen.RefreshRate = refresh > 0 ? refresh : FALLBACK_REFRESH_RATE;
         float scale = RL.GetWindowScaleDPI().X;
         screen.Dpi = (scale > 0f ? scale : 1f) * 96f;
-        if (!RL.IsWindowMinimized() && !RL.IsWindowMaximized() && _placement != null)
+        if (!RL.IsWindowMinimized() && !RL.IsWindowMaximized() && !IsFullScreenWindow && _placement != null)
         {
             // Moves raise no event: notice them here, allocating only when something changed.
             Vector2 position = RL.GetWindowPosition();
@@ -208,6 +247,8 @@ public sealed class WindowHost : IDisposable
 
     private WindowPlacement CurrentPlacement()
     {
+        // In full screen the window's own size is the monitor's; the one to remember is the one it came from.
+        if (IsFullScreenWindow && _placement != null) return _placement with { FullScreen = true };
         Vector2 position = RL.GetWindowPosition();
         return new WindowPlacement(RL.GetScreenWidth(), RL.GetScreenHeight(), (int)position.X, (int)position.Y);
     }

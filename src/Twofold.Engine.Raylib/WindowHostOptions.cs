@@ -11,6 +11,10 @@ public sealed class WindowHostOptions
     public int DefaultWidth { get; init; } = 504;
     public int DefaultHeight { get; init; } = 896;
 
+    /// <summary>The smallest the window may be made (logical units), so that what it shows stays legible.</summary>
+    public int MinimumWidth { get; init; } = WindowPlacement.MIN_SIZE;
+    public int MinimumHeight { get; init; } = WindowPlacement.MIN_SIZE;
+
     /// <summary>Where the window's size and position are remembered; null remembers nothing.</summary>
     public string? PlacementFile { get; init; }
 

@@ -5,8 +5,11 @@ using Twofold.Engine.Storage;
 
 namespace Twofold.Engine.Raylib;
 
-/// <summary>The window's size (logical units) and position, remembered between runs in a small JSON file.</summary>
-public sealed record WindowPlacement(int Width, int Height, int X, int Y)
+/// <summary>
+/// The window's size (logical units) and position, and whether it was in full screen, remembered between runs in
+/// a small JSON file. In full screen the size and position are those the window returns to.
+/// </summary>
+public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool FullScreen = false)
 {
     public const int MIN_SIZE = 200;
     public const int MAX_SIZE = 16384;

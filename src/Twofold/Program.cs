@@ -59,9 +59,12 @@ public static class Program
         {
             Size = options.WindowSize,
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
+            MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
+            MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
+            StartupHooks.BeforeScene();
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
             else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.

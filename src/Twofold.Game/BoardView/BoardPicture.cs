@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
+using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
 
@@ -24,6 +25,7 @@ public sealed class BoardPicture : Graphic
     // Whole pixels.
     private Vector2 _origin, _lastFrameOrigin, _paintedOrigin;
     private Vector2 _pixelSize, _paintedSize;
+    private Matrix3x2 _toPixels = Matrix3x2.Identity;
     private Texture? _texture;
     private Sprite? _sprite;
     private byte[]? _pixels;
@@ -40,7 +42,9 @@ public sealed class BoardPicture : Graphic
         Image? face = Entity.GetComponent<Image>();
         if (face == null || Transform is not RectTransform rt) return;
         bool square = context.Rotation == 0f && context.Alpha >= 1f && context.Tint == Color.White;
-        Collect(face, rt, context.Matrix);
+        // Painted in device pixels, which are finer than screen units on a high-density display.
+        _toPixels = context.Matrix * Matrix3x2.CreateScale(Screen.PixelScale);
+        Collect(face, rt, _toPixels);
 
         if (square && _shapeCount > 0 && Matches(_painted, _paintedCount, _paintedOrigin))
         {
@@ -119,7 +123,7 @@ public sealed class BoardPicture : Graphic
     private void DrawPicture(DrawContext context)
     {
         // The picture covers whole pixels: its box is given in local units so that it lands on them exactly.
-        Matrix3x2.Invert(context.Matrix, out Matrix3x2 toLocal);
+        Matrix3x2.Invert(_toPixels, out Matrix3x2 toLocal);
         Vector2 a = Vector2.Transform(_origin, toLocal), b = Vector2.Transform(_origin + _pixelSize, toLocal);
         context.AddSprite(Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)), _sprite!, Color.White, this);
         DrewPicture = true;

@@ -29,8 +29,7 @@ namespace Twofold.Game.Flow;
 /// readies the screens and, on the first launch, waits for the tutorial to be closed; then the loading screen
 /// and the publisher bridge, whose callback finishes the start-up (analytics, games service, ads, best games,
 /// the classic game or the challenge left running, the banner) and raises <see cref="Initialized"/>. Every switch
-/// between the classic game and a challenge goes through this manager; versus matches and the automatic player
-/// will too once they are in the game.
+/// between the classic game, a challenge and a versus race goes through this manager.
 /// </remarks>
 [Singleton(SurviveSceneLoadMode.Disable, MultipleInstanceMode.Ignore, AutoCreateMode.Disable, DestroyMode.Entity)]
 public sealed partial class GameManager : Singleton<GameManager>
@@ -226,6 +225,11 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Hides the banner, opens the pause menu of the current mode and stops swipes.</summary>
     public void Menu()
     {
+        if (_currentGame is MultiplayerGame versus)
+        {
+            VersusMenu(versus);
+            return;
+        }
         if (_currentGame is not (RegularGame or Challenge))
         {
             // Nothing opens, so nothing would give input or the banner back: leave both as they are.
@@ -296,9 +300,14 @@ public sealed partial class GameManager : Singleton<GameManager>
     protected override void OnApplicationPause(bool paused)
     {
         if (Initializing) return;
-        if (paused) HandleAppExit();
+        if (paused)
+        {
+            HandleAppExit();
+            return;
+        }
         // The device language may have changed while the game was away.
-        else UniTranslator.Instance?.SwitchLanguage(Application.SystemLanguage);
+        UniTranslator.Instance?.SwitchLanguage(Application.SystemLanguage);
+        ResumeAfterVersusSuspended();
     }
 
     protected override void OnApplicationQuit()

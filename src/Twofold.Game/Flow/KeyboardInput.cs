@@ -52,14 +52,17 @@ public sealed class KeyboardInput : Component
 
     private static void OnEscape(GameManager manager, UIManager? ui)
     {
-        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_MENU)))
+        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_MENU)
+            || ui.IsPopinOpened(PopinIds.VERSUS_MENU)))
         {
             manager.Resume();
             return;
         }
         // A challenge that has ended stops its own moves but leaves the manager's input on: its end screen
-        // is the player's way on from there, not a pause menu over it.
-        bool endScreen = ui != null && (ui.IsPopinOpened(PopinIds.CHALLENGE_WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_GAMEOVER));
+        // is the player's way on from there, not a pause menu over it. A race's end screen is the same, and a
+        // full race board's pause lasts only until the fresh board, which the menu would open under.
+        bool endScreen = ui != null && (ui.IsPopinOpened(PopinIds.CHALLENGE_WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_GAMEOVER)
+            || ui.IsPopinOpened(PopinIds.VERSUS_END) || ui.IsPopinOpened(PopinIds.VERSUS_RESET));
         if (manager.GameInputEnabled && !endScreen) manager.Menu();
     }
 }

@@ -86,6 +86,8 @@ public static class TextIds
     public const string TIP_5 = "tip5";
 
     // Versus race.
+    /// <summary>The local player's name on the race's badges.</summary>
+    public const string VERSUS_ME = "versusme";
 
     // Saving and start-up.
 

@@ -25,8 +25,7 @@ namespace Twofold.Game.UI;
 /// element is set with the scene; the code fills texts, colours and sprites, clones templates and opens popins.
 /// </summary>
 /// <remarks>
-/// The challenge screens are driven from the other half of this class. The versus screens are driven from here
-/// too once that mode is in the game; its popins are already closed with the others.
+/// The challenge screens and the versus screens are driven from partial files of their own.
 /// </remarks>
 public sealed partial class UIManager : SelfRegisteringManager<UIManager>
 {
@@ -171,11 +170,13 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
     {
         if (!InitSingleton()) return;
         AudioManager.MuteStateRestored = UpdateToggleMuteSate;
+        SubscribeVersus();
     }
 
     protected override void OnDestroy()
     {
         if (AudioManager.MuteStateRestored == (Action<bool>)UpdateToggleMuteSate) AudioManager.MuteStateRestored = null;
+        UnsubscribeVersus();
         base.OnDestroy();
     }
 

@@ -28,7 +28,7 @@ public abstract class SingletonAsset
     /// <see cref="SingletonAssetAttribute"/>: loads its asset and initializes it. A missing asset is skipped
     /// silently; a damaged one is logged and skipped.
     /// </summary>
-[RequiresUnreferencedCode("Finds its classes by scanning assemblies, which a trimmed build cannot promise to keep.")]
+    [RequiresUnreferencedCode("Finds its classes by scanning assemblies, which a trimmed build cannot promise to keep.")]
     [RequiresDynamicCode("Reads each asset as the JSON form of a class known only at run time.")]
     public static void OnBeforeSceneLoad(params Assembly[] gameAssemblies)
     {

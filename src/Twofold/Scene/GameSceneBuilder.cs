@@ -28,7 +28,6 @@ namespace Twofold.Scene;
 public static class GameSceneBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(828f, 1792f);
-    public const float MAX_ASPECT = 9f / 16f;
 
     /// <summary>Where the board's centre sits below the canvas centre, leaving the top for the heads-up display.</summary>
     public const float BOARD_Y = -40f;
@@ -53,7 +52,8 @@ public static class GameSceneBuilder
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.ReferenceResolution = ReferenceResolution;
         canvas.MatchWidthOrHeight = 1f;
-        canvas.MaxAspect = MAX_ASPECT;
+        // The whole window: the background spans it, and the screen stands in its middle (no letterbox bars).
+        canvas.MaxAspect = 0f;
         root.AddComponent<KeepCanvasWidth>();
 
         Image background = Box("Background", root, Vector2.Zero, Vector2.Zero).AddComponent<Image>();
@@ -73,6 +73,7 @@ public static class GameSceneBuilder
 
         HudBuilder.Hud hud = HudBuilder.Build(root);
         ChallengeHudBuilder.Hud challengeHud = ChallengeHudBuilder.Build(root);
+        ScreenAdaptationBuilder.Build(root, board, touchArea, hud, challengeHud);
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
@@ -121,6 +122,7 @@ public static class GameSceneBuilder
         ui.muteToggle = menu.MuteToggle;
         ui.tutorialCustomLayoutGroup = popins.Tutorial.Pager;
         ui.tutorialImages = [.. popins.Tutorial.Pictures];
+        VersusSceneBuilder.Build(root, popins, ui, challengeHud.Root);
 
         var input = new Entity("Input");
         input.AddComponent<InputManager>();

@@ -10,16 +10,24 @@ namespace Twofold.Scene;
 
 /// <summary>
 /// The main page of the pause menu: the sound switch, the buttons (how to play, leaderboard, rate, more games,
-/// follow us), the buttons that turn to the best games on the left and the challenges on the right, a hint that
+/// follow us), the buttons that turn to the best games on the left and the challenges on the right, the button
+/// that starts a versus race, a hint that
 /// the pages can be swiped, and the privacy choices where they are offered.
 /// </summary>
 public static class MainMenuPageBuilder
 {
     public sealed record Page(Toggle Sound, Button HowToPlay, Button Leaderboard, Button Rate, Button MoreGames, Button FollowUs,
-        Button Privacy, Button BestGames, Button Challenges, TextLabel Hint);
+        Button Privacy, Button BestGames, Button Challenges, TextLabel Hint)
+    {
+        /// <summary>Starts a versus race; under the challenges.</summary>
+        public Button? Versus { get; init; }
+    }
 
     public const float ROW_WIDTH = 588f;
     public const float COLUMN_GAP = 16f;
+
+    /// <summary>The hint under the buttons is wider than their rows, so its longest translations keep a legible size.</summary>
+    public const float HINT_WIDTH = 700f;
     public const float ROW_STEP = 125f;
 
     /// <summary>Where the sound switch's row sits above the page's centre.</summary>
@@ -44,18 +52,22 @@ public static class MainMenuPageBuilder
         y -= ROW_STEP;
         Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(0f, y), row, TextIds.FOLLOW_US);
 
-        // One row each: the captions are long in some languages ("Herausforderungen").
+        // One row each: the captions are long in some languages ("Herausforderungen"). The rows sit close enough
+        // for the versus button, the hint and the privacy choices to fit above the page's dots.
         var step = new Vector2(ROW_WIDTH, MenuWidgets.BUTTON_HEIGHT - 16f);
-        y -= ROW_STEP + 10f;
+        y -= ROW_STEP - 5f;
         Button best = MenuWidgets.StepButton(page, "ToBestGames", new Vector2(0f, y), step, TextIds.BEST_GAMES, scroller, -1);
         y -= step.Y + 14f;
         Button challenges = MenuWidgets.StepButton(page, "ToChallenges", new Vector2(0f, y), step, TextIds.CHALLENGES, scroller, +1);
-        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y - 80f), new Vector2(ROW_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
+        y -= step.Y + 14f;
+        Button versus = MenuWidgets.Button<VersusMenuButton>(page, "Versus", new Vector2(0f, y), step, TextIds.VERSUS);
+        y -= 64f;
+        TextLabel hint = MenuWidgets.Hint(page, "SwipeHint", new Vector2(0f, y), new Vector2(HINT_WIDTH, 44f), TextIds.SWIPE_FOR_MORE);
         BestGamesHint swap = hint.AddComponent<BestGamesHint>();
         swap.MainPage = page;
         swap.Text = hint.GetComponent<UniTranslator_Text>();
         // Shown only where the player's country asks for the privacy choices; small, as such a link is.
-        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 150f), new Vector2(320f, 60f), TextIds.PRIVACY);
-        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint);
+        Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 50f), new Vector2(320f, 52f), TextIds.PRIVACY);
+        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Versus = versus };
     }
 }

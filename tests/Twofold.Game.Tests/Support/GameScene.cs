@@ -27,6 +27,7 @@ using Twofold.Game.UI;
 using Twofold.Platform.GamesService;
 using Twofold.Platform.Publisher;
 using Twofold.Platform.Sharing;
+using Twofold.App;
 using Twofold.Scene;
 
 namespace Twofold.Game.Tests.Support;
@@ -227,6 +228,7 @@ internal sealed class GameScene : IDisposable
         ZentikSDK.UseAdvertisement(Advertisement);
         ZentikSDK.Start(new PublisherOptions { DataFolder = Sandbox.Root, HouseCrossPromo = false });
         _movesFrom = Sandbox.Log.Infos.Count;
+        StartupHooks.BeforeScene();
         Host.Scene.Load(BuildEntities);
         // The popins a test leaves out go before the first frame looks for them.
         Host.Scene.FlushDestroys();

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
+using Twofold.Game.Localization;
 using Twofold.Toolkit.Singletons;
 
 namespace Twofold.Game.UI;
@@ -18,6 +19,9 @@ public sealed class LoadingScreen : Singleton<LoadingScreen>
     [SerializeField] private Entity? _screen;
     [SerializeField] private Entity? _spinner;
     [SerializeField] private float _turnsPerSeconds = DEFAULT_TURNS_PER_SECONDS;
+    [SerializeField] private UniTranslator_Text? _caption;
+    // The caption's own text, given back at the next plain showing.
+    private string? _ownCaptionId;
 
     /// <summary>The overlay (set in the scene).</summary>
     public Entity? ScreenEntity
@@ -33,6 +37,13 @@ public sealed class LoadingScreen : Singleton<LoadingScreen>
         set => _spinner = value;
     }
 
+    /// <summary>The caption under the spinner (set in the scene).</summary>
+    public UniTranslator_Text? Caption
+    {
+        get => _caption;
+        set => _caption = value;
+    }
+
     /// <summary>Turns a second of game time, clockwise on screen.</summary>
     public float TurnsPerSeconds
     {
@@ -44,13 +55,26 @@ public sealed class LoadingScreen : Singleton<LoadingScreen>
     public bool IsShown => _screen is { ActiveSelf: true };
 
     /// <summary>Shows the overlay and starts turning the spinner; does nothing when the scene has no loading screen.</summary>
-    public static void Show() => Instance?.ShowScreen();
+    public static void Show() => Instance?.ShowScreen(null);
+
+    /// <summary>Shows the overlay with the localized caption <paramref name="captionTextId"/> until the next showing.</summary>
+    public static void Show(string captionTextId) => Instance?.ShowScreen(captionTextId);
 
     /// <summary>Hides the overlay, stops the spinner and stands it upright again.</summary>
     public static void Hide() => Instance?.HideScreen();
 
-    private void ShowScreen()
+    private void ShowScreen(string? captionTextId)
     {
+        if (_caption != null)
+        {
+            _ownCaptionId ??= _caption.textId;
+            string wanted = captionTextId ?? _ownCaptionId;
+            if (_caption.textId != wanted)
+            {
+                _caption.textId = wanted;
+                _caption.Localize();
+            }
+        }
         _screen?.SetActive(true);
         // A second showing restarts the turn rather than doubling its speed.
         StopAllCoroutines();

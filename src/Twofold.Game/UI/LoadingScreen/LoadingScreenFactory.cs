@@ -54,6 +54,7 @@ public static class LoadingScreenFactory
         caption.RectTransform.AnchoredPosition = new Vector2(0f, -100f);
 
         loading.ScreenEntity = screen;
+        loading.Caption = caption.GetComponent<UniTranslator_Text>();
         loading.Spinner = spinner;
         screen.SetActive(false);
         return loading;

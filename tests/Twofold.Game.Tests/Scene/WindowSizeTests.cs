@@ -1,0 +1,206 @@
+using System.Numerics;
+using Twofold.Engine.Input;
+using Twofold.Engine.Mathematics;
+using Twofold.Engine.Rendering;
+using Twofold.Game.BoardView;
+using Twofold.Engine.Platform;
+using Twofold.Game.Localization;
+using Twofold.Game.Popins;
+using Twofold.Game.Save;
+using Twofold.Game.Tests.Challenges;
+using Twofold.Game.Tests.Support;
+using Twofold.Scene;
+
+namespace Twofold.Game.Tests.Scene;
+
+/// <summary>
+/// The game scene drawn in windows of many shapes, from the smallest the window allows to a large monitor's:
+/// the background covers the whole window, nothing is drawn outside it, no text is drawn under the legible
+/// size, and the board is square, whole and as large as the portrait screen allows.
+/// </summary>
+public sealed class WindowSizeTests
+{
+    public static TheoryData<float, float> Sizes => new()
+    {
+        // The smallest window, then phone-like portraits, a tall narrow one, landscapes, a square and a large monitor.
+        { ScreenAdaptationBuilder.MIN_WINDOW_WIDTH, ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT },
+        { 504f, 896f },
+        { 414f, 896f },
+        { 360f, 1000f },
+        { 1280f, 640f },
+        { 1200f, 800f },
+        { 900f, 900f },
+        { 1920f, 1080f },
+        { 3840f, 2160f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void At_every_window_size_the_game_fills_the_window_legibly_with_the_whole_board(float width, float height)
+    {
+        using GameScene scene = Launch(new Vector2(width, height));
+        var window = new Rect(0f, 0f, width, height);
+
+        bool background = false;
+        foreach (ref readonly DrawCommand c in scene.Host.Drawn.Commands)
+        {
+            if (c.Kind is DrawKind.PushClip or DrawKind.PopClip || c.Size.X <= 0f || c.Size.Y <= 0f) continue;
+            Assert.True(Inside(c.Box, window), $"{c.Kind} \"{c.Text}\" of {c.Source} at {c.Box} lies outside the {width} × {height} window");
+            if (c.Kind == DrawKind.Text)
+                Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" is drawn {c.FontSize:0.0} units tall");
+            if (c.Kind == DrawKind.Rectangle && c.Color == DefaultGameColors.ScreenBackground && Near(c.Box, window)) background = true;
+        }
+        Assert.True(background, "the game's background spans the window");
+
+        float scale = MathF.Min(width / GameSceneBuilder.ReferenceResolution.X, height / GameSceneBuilder.ReferenceResolution.Y);
+        Rect board = scene.View.RectTransform.WorldRect;
+        Assert.Equal(board.Width, board.Height, 2);
+        Assert.Equal(BoardViewFactory.BOARD_SIZE * scale, board.Width, 1);
+        Assert.True(Inside(board, window), $"the board at {board}");
+        Assert.Equal(width / 2f, board.Center.X, 1);
+        Rect touch = scene.TouchArea.RectTransform.WorldRect;
+        Assert.Equal(0f, touch.X, 1);
+        Assert.Equal(width, touch.Width, 1);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void At_every_window_size_the_menu_and_the_tutorial_are_written_legibly(float width, float height)
+    {
+        using GameScene scene = Launch(new Vector2(width, height));
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        Assert.True(scene.IsOpen(PopinIds.MENU));
+        AssertLegible(scene, "the menu");
+
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        scene.Ui.OnBtnTutorial();
+        scene.Host.StepSeconds(1f);
+        AssertLegible(scene, "the tutorial");
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Spanish)]
+    public void In_the_smallest_window_every_language_is_written_legibly(SystemLanguage language)
+    {
+        using GameScene scene = Launch(new Vector2(ScreenAdaptationBuilder.MIN_WINDOW_WIDTH, ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT));
+        UniTranslator.Instance!.SwitchLanguage(language);
+        scene.Host.StepFrames(2);
+        AssertLegible(scene, $"the board in {language}");
+
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        AssertLegible(scene, $"the menu in {language}");
+        scene.MainScroll.GoToPage(scene.MainScroll.PageCount - 1, animate: false);
+        scene.Host.StepFrames(2);
+        AssertLegible(scene, $"the challenges in {language}");
+
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        scene.Ui.OnBtnTutorial();
+        scene.Host.StepSeconds(1f);
+        AssertLegible(scene, $"the tutorial in {language}");
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.French)]
+    [InlineData(SystemLanguage.German)]
+    [InlineData(SystemLanguage.Italian)]
+    [InlineData(SystemLanguage.Portuguese)]
+    [InlineData(SystemLanguage.Russian)]
+    [InlineData(SystemLanguage.Spanish)]
+    public void In_the_smallest_window_a_challenges_display_is_written_legibly_in_every_language(SystemLanguage language)
+    {
+        // A challenge's display has the most words at the top: its rule, its counters and its goals.
+        using var challenge = new GameScene();
+        SuspendedChallenge.Write(12, Layouts.OPEN, 9, [1, 0]);
+        challenge.Relaunch();
+        challenge.Host.ScreenSize = new Vector2(ScreenAdaptationBuilder.MIN_WINDOW_WIDTH, ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT);
+        challenge.Launch();
+        UniTranslator.Instance!.SwitchLanguage(language);
+        challenge.Host.StepSeconds(1.5f);
+
+        Assert.NotNull(challenge.Challenge);
+        AssertLegible(challenge, $"the challenge in {language}");
+    }
+
+    // Every text on screen (pages scrolled out of view are clipped away and not counted) is drawn tall enough.
+    private static void AssertLegible(GameScene scene, string screen)
+    {
+        var window = new Rect(0f, 0f, scene.Host.ScreenSize.X, scene.Host.ScreenSize.Y);
+        int texts = 0;
+        foreach (ref readonly DrawCommand c in scene.Host.Drawn.Commands)
+        {
+            if (c.Kind != DrawKind.Text || string.IsNullOrWhiteSpace(c.Text) || !Inside(c.Box, window)) continue;
+            texts++;
+            Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" on {screen} is drawn {c.FontSize:0.0} units tall");
+        }
+        Assert.True(texts > 3, $"{screen} shows {texts} texts");
+    }
+
+    [Fact]
+    public void In_a_wide_window_a_stroke_beside_the_portrait_screen_still_moves_the_board()
+    {
+        using GameScene scene = Launch(new Vector2(1200f, 800f));
+        string[] before = scene.Rows();
+
+        var start = new Vector2(120f, 400f);
+        scene.Host.Drag(start, start + new Vector2(-60f, 0f), 0.1f);
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.NotEqual(before, scene.Rows());
+    }
+
+    [Fact]
+    public void A_simulated_notch_moves_the_top_below_it_and_centres_the_board_in_the_safe_area()
+    {
+        var size = new Vector2(504f, 896f);
+        float notch = 56f;
+        Rect board, top;
+        using (GameScene plain = Launch(size))
+        {
+            board = plain.View.RectTransform.WorldRect;
+            top = plain.Parts.Hud.Root.RectTransform.WorldRect;
+        }
+
+        using GameScene notched = Launch(size, new Rect(0f, 0f, size.X, size.Y - notch));
+
+        Rect movedBoard = notched.View.RectTransform.WorldRect, movedTop = notched.Parts.Hud.Root.RectTransform.WorldRect;
+        Assert.Equal(top.Y - notch, movedTop.Y, 1);
+        Assert.True(movedTop.YMax <= size.Y - notch, "the heads-up display clears the notch");
+        Assert.Equal(board.Y - notch / 2f, movedBoard.Y, 1);
+        Assert.Equal(board.Size, movedBoard.Size);
+    }
+
+    private static GameScene Launch(Vector2 size, Rect? safeArea = null)
+    {
+        var scene = new GameScene();
+        GameScene.WriteRecord(d =>
+        {
+            d.Highscore = 12345;
+            d.CurrentScore = 2048;
+            d.Tiles = [2, 0, 4, 0, 0, 8, 0, 2, 4, 0, 16, 0, 0, 2, 0, 1024];
+        });
+        scene.Relaunch();
+        scene.Host.ScreenSize = size;
+        scene.Host.Engine.Screen.SimulatedSafeArea = safeArea;
+        scene.Launch();
+        // The loading screen fades out and the tiles grow in.
+        scene.Host.StepSeconds(1.5f);
+        return scene;
+    }
+
+    private static bool Inside(Rect box, Rect window) =>
+        box.X >= window.X - 0.5f && box.Y >= window.Y - 0.5f && box.XMax <= window.XMax + 0.5f && box.YMax <= window.YMax + 0.5f;
+
+    private static bool Near(Rect a, Rect b) =>
+        MathF.Abs(a.X - b.X) < 1f && MathF.Abs(a.Y - b.Y) < 1f && MathF.Abs(a.Width - b.Width) < 1f && MathF.Abs(a.Height - b.Height) < 1f;
+}

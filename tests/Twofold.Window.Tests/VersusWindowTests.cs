@@ -1,0 +1,150 @@
+using System.Numerics;
+using System.Text.Json;
+using Twofold.Engine.Mathematics;
+using Twofold.Game.BoardView;
+using Twofold.Game.Popins;
+using Twofold.Game.Save;
+using Twofold.Game.UI.Challenges;
+using Twofold.Game.UI.Versus;
+using Twofold.Scene;
+using Twofold.Window.Tests.Support;
+
+namespace Twofold.Window.Tests;
+
+/// <summary>
+/// A versus race in the real window: started from the menu's button, played with real key presses against the
+/// real clock, its display looked at mid-race, its end screen at the end, and the way back to the classic board.
+/// </summary>
+public sealed class VersusWindowTests
+{
+    private static readonly PopinStyle _style = PopinStyle.Default;
+
+    // The classic board the player leaves for the race: a 16 bottom left, a 2 top right.
+    private static readonly List<int> _classic = [16, 0, 0, 0, 0, 8, 0, 0, 0, 0, 4, 0, 0, 0, 0, 2];
+
+    [WindowFact]
+    public void A_race_is_played_with_real_keys_against_the_clock_and_ends_on_its_ranking_then_the_classic_board_comes_back()
+    {
+        using var temp = new TempFolder();
+        WriteSave(temp.Path, new SaveData { FirstLaunch = false, Tiles = _classic, CurrentScore = 28, Highscore = 28 });
+        using GameWindow game = GameWindow.Open(temp.Path);
+        game.CaptureWhen("versus-1-classic", ClassicBoardShows);
+
+        game.Keys(0, "Escape");
+        Vector2 sound = Page(new Vector2(MenuWidgets.SwitchX(MainMenuPageBuilder.ROW_WIDTH), MainMenuPageBuilder.SOUND_Y));
+        game.CaptureWhen("versus-2-menu", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && BackdropIsIn(shot));
+        game.Click(Page(new Vector2(0f, VersusButtonY())));
+
+        // The display comes once the search is over: the countdown's box in its own colour where the title was.
+        Vector2 timer = new(-250f - 90f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.ROW_Y - 45f);
+        game.CaptureWhen("versus-3-race", shot => Pixels.Distance(At(shot, timer), VersusHud.TimerBackground) <= 6);
+        game.Keys(120, "Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down");
+        Thread.Sleep(500);
+        PngImage race = game.Capture("versus-4-mid-race");
+        Assert.True(Tiles(race) >= 5, $"{Tiles(race)} tiles after twelve moves");
+        Assert.False(ClassicBoardShows(race));
+        Assert.True(Inked(race, new Rect(-90f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.ROW_Y - 50f, 290f, 70f), GameSceneBuilder.ScoreBoxColor) > 20,
+            "the race score is written in its box");
+        // Left of the centre, along the badges' top edge: on a badge whether one, two or three opponents race.
+        Vector2 badge = new(-20f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.BADGES_Y + VersusSceneBuilder.BADGE_HEIGHT / 2f - 6f);
+        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(race, badge), "a badge under the score", tolerance: 8);
+
+        // Twenty seconds of real time from the start, then the end screen with its buttons faded in.
+        Vector2 playAgain = new(-200f, EndButtonY(0));
+        PngImage end = game.CaptureWhen("versus-5-end", shot => Pixels.Distance(At(shot, playAgain), _style.PrimaryButtonColor) <= 6, seconds: 40f);
+        Color row = VersusSceneBuilder.RankRowColor;
+        Assert.True(Pixels.Distance(At(end, new Vector2(0f, RankRowY(0))), row) <= 8, "the first row of the ranking");
+        Assert.True(Pixels.Distance(At(end, new Vector2(0f, RankRowY(1))), row) <= 8, "the second row of the ranking");
+
+        game.Click(new Vector2(0f, EndButtonY(1)));
+        PngImage back = game.CaptureWhen("versus-6-classic-again", ClassicBoardShows);
+        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(back, new Vector2(48f, HudBuilder.TOP_Y + 105f)), "the classic score box", tolerance: 8);
+        Assert.True(game.Quit().ExitCode == 0, game.StandardError);
+    }
+
+    // --- where things are, in canvas units -----------------------------------------------------------------
+
+    private static bool ClassicBoardShows(PngImage shot) =>
+        Pixels.Distance(At(shot, SlotCorner(0, 0)), TileColors.Get(16).color) <= 6
+        && Pixels.Distance(At(shot, SlotCorner(3, 3)), TileColors.Get(2).color) <= 6
+        && Pixels.Distance(At(shot, SlotCorner(1, 1)), TileColors.Get(8).color) <= 6;
+
+    /// <summary>Near the lower left corner of board slot (column, row), row 0 at the bottom, clear of the number.</summary>
+    private static Vector2 SlotCorner(int column, int row)
+    {
+        float step = (BoardViewFactory.BOARD_SIZE - BoardViewFactory.GAP) / BoardViewFactory.SIZE;
+        float first = -BoardViewFactory.BOARD_SIZE / 2f + BoardViewFactory.GAP + (step - BoardViewFactory.GAP) / 2f;
+        float inset = step / 2f - 30f;
+        return new Vector2(first + column * step - inset, GameSceneBuilder.BOARD_Y + first + row * step - inset);
+    }
+
+    private static int Tiles(PngImage shot)
+    {
+        int tiles = 0;
+        for (int column = 0; column < BoardViewFactory.SIZE; column++)
+            for (int row = 0; row < BoardViewFactory.SIZE; row++)
+            {
+                var p = At(shot, SlotCorner(column, row));
+                if (Pixels.Distance(p, DefaultGameColors.EmptySlot) > 12 && Pixels.Distance(p, DefaultGameColors.BoardBackground) > 12) tiles++;
+            }
+        return tiles;
+    }
+
+    /// <summary>The versus button's height on the menu's main page: the rows above it, in the builder's order.</summary>
+    private static float VersusButtonY()
+    {
+        float step = MainMenuPageBuilder.ROW_STEP, narrow = MenuWidgets.BUTTON_HEIGHT - 16f + 14f;
+        return MainMenuPageBuilder.SOUND_Y - (step + 10f) - step - step - (step - 5f) - narrow - narrow;
+    }
+
+    /// <summary>A point of the menu's page, given from the page's centre.</summary>
+    private static Vector2 Page(Vector2 offset)
+    {
+        float top = GamePopinDefinitions.Menu.PanelSize(_style).Y / 2f - _style.Padding - _style.TitleHeight - _style.Gap;
+        float viewCentre = top - GamePopinDefinitions.MENU_CONTENT_HEIGHT / 2f + ChallengePagesFactory.DOTS_HEIGHT / 2f;
+        return new Vector2(0f, viewCentre) + offset;
+    }
+
+    // The end screen's panel, top down: padding, title, content (the ranking), then its two buttons.
+    private static float EndTop() => GamePopinDefinitions.VersusEnd.PanelSize(_style).Y / 2f - _style.Padding;
+
+    private static float ContentTop() => EndTop() - _style.TitleHeight - _style.Gap;
+
+    private static float RankRowY(int rank) =>
+        ContentTop() - VersusSceneBuilder.RANK_HEIGHT / 2f - rank * (VersusSceneBuilder.RANK_HEIGHT + VersusSceneBuilder.RANK_GAP);
+
+    private static float EndButtonY(int index) =>
+        ContentTop() - GamePopinDefinitions.RANKING_CONTENT_HEIGHT - _style.Gap - _style.ButtonHeight / 2f - index * (_style.ButtonHeight + _style.Gap);
+
+    private static bool BackdropIsIn(PngImage shot)
+    {
+        Color b = _style.BackdropColor, s = DefaultGameColors.ScreenBackground;
+        var over = new Color(s.R + (b.R - s.R) * b.A, s.G + (b.G - s.G) * b.A, s.B + (b.B - s.B) * b.A, 1f);
+        return Pixels.Distance(At(shot, new Vector2(0f, GameSceneBuilder.ReferenceResolution.Y / 2f - 10f)), over) <= 6;
+    }
+
+    private static (byte R, byte G, byte B) At(PngImage shot, Vector2 canvas)
+    {
+        Vector2 p = GameWindow.ToScreen(canvas);
+        return shot.AtEngine(p.X, p.Y);
+    }
+
+    private static int Inked(PngImage shot, Rect canvas, Color background)
+    {
+        int inked = 0;
+        for (float y = canvas.Y; y < canvas.YMax; y += 2f)
+            for (float x = canvas.X; x < canvas.XMax; x += 2f)
+                if (Pixels.Distance(At(shot, new Vector2(x, y)), background) > 60) inked++;
+        return inked;
+    }
+
+    private static void WriteSave(string dataDirectory, SaveData data)
+    {
+        data.ChallengeTilesObtained ??= [];
+        data.Tiles ??= [];
+        data.BackedUpTiles ??= [];
+        string folder = Path.Combine(dataDirectory, "data");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, SaveManager.SAVEDATA_FILENAME), JsonSerializer.Serialize(data, new JsonSerializerOptions { IncludeFields = true }));
+    }
+}
