@@ -143,7 +143,8 @@ internal static class FrameBenchmark
         string values = bestAndMedian[0] == bestAndMedian[1]
             ? bestAndMedian[0].ToString("0.###", CultureInfo.InvariantCulture)
             : string.Create(CultureInfo.InvariantCulture, $"{bestAndMedian[0]:0.000} / {bestAndMedian[1]:0.000}");
-        string met = double.IsNaN(limit) ? "" : bestAndMedian[0] <= limit ? (bestAndMedian[1] <= limit ? "yes" : "best only") : "no";
+        bool best = bestAndMedian[0] <= limit, median = bestAndMedian[1] <= limit;
+        string met = double.IsNaN(limit) ? "" : best && median ? "yes" : best ? "best only" : median ? "median only" : "no";
         Console.WriteLine($"{figure,-72} {goal,10}   {values,-20} {met}");
     }
 
