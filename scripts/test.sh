@@ -86,7 +86,8 @@ if [ "$BUILD" -ne 0 ]; then
     exit 1
 fi
 
-xvfb-run -a -s "-screen 0 1280x1024x24 -nolisten tcp" \
+# The screen is larger than the largest window a test opens: windows are kept within their monitor.
+xvfb-run -a -s "-screen 0 1920x1200x24 -nolisten tcp" \
     dotnet test Twofold.slnx --no-build -nologo --logger "console;verbosity=minimal" --results-directory "$RESULTS" \
     </dev/null 2>&1 | tee "$LOG" >&2
 TEST=${PIPESTATUS[0]}

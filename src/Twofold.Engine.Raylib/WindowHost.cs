@@ -16,8 +16,11 @@ namespace Twofold.Engine.Raylib;
 /// </summary>
 /// <remarks>
 /// Pause: minimizing the window and losing the focus pause the game, as <see cref="PauseTracker"/> tells.
-/// Quit: closing the window, Ctrl+C and SIGTERM all ask the engine to quit; the next frame delivers the quit
-/// notifications so the game can save, and the loop ends after it. A second Ctrl+C ends the process at once.
+/// Quit: closing the window, Ctrl+C, SIGTERM and SIGHUP (the terminal closed) all ask the engine to quit; the next
+/// frame delivers the quit notifications so the game can save, and the loop ends after it. A second Ctrl+C ends
+/// the process at once. When the connection to the display breaks, the quit notifications are delivered at once
+/// (the game saves) and the process ends with <see cref="WindowHostOptions.DisplayLostExitCode"/>.
+/// Size and position are kept on the monitor the window opens on (<see cref="WindowBounds"/>).
 /// All raylib calls happen on the thread that created the host.
 /// Full screen: F11 and Alt+Enter switch between the window and borderless full screen, as does setting
 /// <see cref="ScreenInfo.FullScreen"/>; the choice is remembered with the placement and restored at the next
@@ -35,6 +38,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions _options;
     private readonly TimeProvider _time = TimeProvider.System;
     private readonly PosixSignalRegistration? _sigterm;
+    private readonly PosixSignalRegistration? _sighup;
     private readonly IClipboard? _previousClipboard;
     private readonly int _threadId;
     private readonly PauseTracker _pause = new();
@@ -53,7 +57,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions options)
     {
         _options = options;
-        string? missing = FindMissingDisplay();
+        string? missing = FindMissingDisplay(out int screenWidth, out int screenHeight);
         if (missing != null) throw new InvalidOperationException(missing);
 
         _savedPlacement = options.PlacementFile != null ? WindowPlacement.Load(options.PlacementFile) : null;
@@ -62,6 +66,9 @@ public sealed class WindowHost : IDisposable
             : (options.DefaultWidth, options.DefaultHeight));
         width = Math.Clamp(width, options.MinimumWidth, WindowPlacement.MAX_SIZE);
         height = Math.Clamp(height, options.MinimumHeight, WindowPlacement.MAX_SIZE);
+        // The whole screen first, so no window far larger than it is ever made; the monitor it opens on follows.
+        if (screenWidth > 0 && screenHeight > 0)
+            (width, height) = new WindowBounds(0, 0, screenWidth, screenHeight).FitSize(width, height, options.MinimumWidth, options.MinimumHeight);
 
         // raylib's own notes go to standard output; only its errors are worth a player's console.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
@@ -79,6 +86,7 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (it opens the menu); raylib would close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Display.WatchConnection(OnDisplayLost);
         PlaceWindow(options.Size == null && _savedPlacement == null);
 
         Renderer = new RaylibRenderBackend();
@@ -105,6 +113,12 @@ public sealed class WindowHost : IDisposable
                 ctx.Cancel = true;
                 Engine.RequestQuit();
             });
+        if (!OperatingSystem.IsWindows())
+            _sighup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, ctx =>
+            {
+                ctx.Cancel = true;
+                Engine.RequestQuit();
+            });
 
         ReadMonitor();
         ReadWindow();
@@ -123,13 +137,32 @@ public sealed class WindowHost : IDisposable
     /// Why no window can be opened here, or null when a display is available. Opening a window without one
     /// crashes in native code, beyond any exception handler, so this is checked first.
     /// </summary>
-    public static string? FindMissingDisplay()
+    public static string? FindMissingDisplay() => FindMissingDisplay(out _, out _);
+
+    /// <summary>As <see cref="FindMissingDisplay()"/>, with the screen's size in pixels when it is known (else 0).</summary>
+    public static string? FindMissingDisplay(out int screenWidth, out int screenHeight)
     {
+        screenWidth = screenHeight = 0;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
-        return "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set. Twofold needs a graphical session " +
-               "(or a virtual one such as xvfb-run) to open its window.";
+        // The connection itself is tried: a display that is named but gone, or refuses us, crashes raylib too.
+        return X11Display.Probe(out screenWidth, out screenHeight);
+    }
+
+    // Runs inside whichever raylib call met the broken connection; the process ends here.
+    private void OnDisplayLost()
+    {
+        Console.Error.WriteLine("Twofold: the connection to the display was lost; saving and closing.");
+        Log.Error("The connection to the display was lost; the game saves and the process ends.");
+        try
+        {
+            if (!Engine.HasQuit) Engine.Quit();
+            _options.DisplayLost?.Invoke();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+        }
+        Environment.Exit(_options.DisplayLostExitCode);
     }
 
     /// <summary>Runs frames until the engine has quit; <paramref name="beforeFrame"/> runs ahead of each one.</summary>
@@ -282,19 +315,38 @@ public sealed class WindowHost : IDisposable
             if (fit < 1f) RL.SetWindowSize((int)(_options.DefaultWidth * fit), (int)(_options.DefaultHeight * fit));
             return;
         }
-        if (_savedPlacement == null) return;
+        // The monitor the remembered position lies on, else the one the window opened on.
+        WindowBounds? area = null;
         int count = RL.GetMonitorCount();
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && _savedPlacement != null; i++)
         {
-            Vector2 origin = RL.GetMonitorPosition(i);
-            int w = RL.GetMonitorWidth(i), h = RL.GetMonitorHeight(i);
-            if (_savedPlacement.X >= origin.X && _savedPlacement.Y >= origin.Y &&
-                _savedPlacement.X < origin.X + w - 50 && _savedPlacement.Y < origin.Y + h - 50)
-            {
-                RL.SetWindowPosition(_savedPlacement.X, _savedPlacement.Y);
-                return;
-            }
+            WindowBounds candidate = MonitorBounds(i);
+            if (candidate.Contains(_savedPlacement.X, _savedPlacement.Y)) area = candidate;
         }
+        bool onSavedMonitor = area != null;
+        area ??= MonitorBounds(monitor);
+        if (area.Value.Width <= 0 || area.Value.Height <= 0) return;
+
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        (int fitWidth, int fitHeight) = area.Value.FitSize(width, height, _options.MinimumWidth, _options.MinimumHeight);
+        if (fitWidth != width || fitHeight != height)
+        {
+            Log.Info($"Window cut from {width} x {height} to {fitWidth} x {fitHeight} to fit its monitor.");
+            RL.SetWindowSize(fitWidth, fitHeight);
+        }
+        Vector2 now = RL.GetWindowPosition();
+        (int x, int y) = onSavedMonitor ? (_savedPlacement!.X, _savedPlacement.Y) : ((int)now.X, (int)now.Y);
+        (int fitX, int fitY) = area.Value.FitPosition(x, y, fitWidth, fitHeight);
+        if (onSavedMonitor || fitX != (int)now.X || fitY != (int)now.Y) RL.SetWindowPosition(fitX, fitY);
+    }
+
+    // A monitor's area in logical units, as the window's size is given.
+    private static WindowBounds MonitorBounds(int monitor)
+    {
+        Vector2 origin = RL.GetMonitorPosition(monitor);
+        float scale = RL.GetWindowScaleDPI().X;
+        if (scale <= 0f) scale = 1f;
+        return new WindowBounds((int)origin.X, (int)origin.Y, (int)(RL.GetMonitorWidth(monitor) / scale), (int)(RL.GetMonitorHeight(monitor) / scale));
     }
 
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
@@ -312,6 +364,7 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         Console.CancelKeyPress -= OnCancelKeyPress;
         _sigterm?.Dispose();
+        _sighup?.Dispose();
         if (!Engine.HasQuit) Engine.Quit();
         if (!RL.IsWindowMinimized() && !RL.IsWindowMaximized()) _placement = CurrentPlacement();
         SavePlacement();

@@ -21,6 +21,12 @@ public sealed class WindowHostOptions
     /// <summary>Lets the display pace the frames; off for measuring.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Runs after the quit notifications when the display's connection broke, just before the process ends.</summary>
+    public Action? DisplayLost { get; init; }
+
+    /// <summary>What the process reports when it ends because the display's connection broke.</summary>
+    public int DisplayLostExitCode { get; init; } = 3;
+
     /// <summary>Opens the window without showing it (it still draws under a virtual display).</summary>
     public bool Hidden { get; init; }
 }

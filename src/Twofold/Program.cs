@@ -34,9 +34,32 @@ public static class Program
             return ExitCodes.NO_DISPLAY;
         }
 
-        // The folders and the log come first, so what happens while the window opens is logged too.
-        options.Engine.Apply();
+        try
+        {
+            // The folders and the log come first, so what happens while the window opens is logged too.
+            options.Engine.Apply();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A relative --data-dir in a working folder that was deleted, for one.
+            string hint = options.Engine.DataDirectory is { } dir && !Path.IsPathRooted(dir)
+                ? $" ('{dir}' is taken from the working folder, which may no longer exist)"
+                : string.Empty;
+            Console.Error.WriteLine($"Twofold: the data folder cannot be used{hint}: {ex.Message}");
+            return ExitCodes.BAD_ARGUMENTS;
+        }
+
+        // One game per data folder: a second one would write its older record over the first one's.
+        using DataFolderLock? folderLock = DataFolderLock.TryAcquire(Folders.PersistentDataPath, out string? lockProblem, out bool heldElsewhere);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine($"Twofold: the game is already running on the data folder {Folders.PersistentDataPath}. " +
+                                    "Switch to that window, or close it first.");
+            return ExitCodes.ALREADY_RUNNING;
+        }
+
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
+        if (lockProblem != null) Log.Warning($"The data folder could not be locked ({lockProblem}); another copy of the game would not be kept out.");
         try
         {
             return Run(options);
@@ -61,6 +84,9 @@ public static class Program
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
             MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
             MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
+            // The game has saved by now; what is left is the preference file and the log.
+            DisplayLost = EngineServices.Stop,
+            DisplayLostExitCode = ExitCodes.NO_DISPLAY,
         }))
         {
             EngineServices.Start(options.Engine, host.Engine);
@@ -77,6 +103,12 @@ public static class Program
                 script.BeforeFrame();
                 playable.BeforeFrame();
             });
+            if (!script.ScreenshotWritten)
+            {
+                Log.Error($"The screenshot {options.ScreenshotPath} could not be written.");
+                Console.Error.WriteLine($"Twofold: the screenshot {options.ScreenshotPath} could not be written.");
+                return ExitCodes.FAILED;
+            }
         }
         Log.Info("Twofold closed.");
         return ExitCodes.OK;

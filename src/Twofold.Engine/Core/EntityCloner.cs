@@ -90,11 +90,12 @@ internal static class EntityCloner
             object? value = f.GetValue(from);
             // A field typed loosely may still hold something that is never copied: keep the clone's own value.
             if (value is INotCopied or Delegate) continue;
-            f.SetValue(to, Remap(value, f.FieldType, map));
+            f.SetValue(to, Remap(value, f.FieldType, map, f.GetValue(to)));
         }
     }
 
-    private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
+    /// <param name="own">What the clone's field holds already (its initializer's list, say), to fill rather than make anew.</param>
+    private static object? Remap(object? value, Type declared, Dictionary<object, object> map, object? own = null)
     {
         switch (value)
         {
@@ -117,7 +118,7 @@ internal static class EntityCloner
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 Type element = value.GetType().GetGenericArguments()[0];
-                IList copy = NewListLike(list);
+                IList copy = NewListLike(list, own);
                 foreach (object? item in list) copy.Add(Remap(item, element, map));
                 return copy;
             }
@@ -126,8 +127,17 @@ internal static class EntityCloner
         }
     }
 
-    // List<T> has a public parameterless constructor, and a list that exists has its type and that constructor
-    // compiled into the program.
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Every List<T> has a public parameterless constructor; the list exists, so its type is in the program.")]
-    private static IList NewListLike(IList list) => (IList)Activator.CreateInstance(list.GetType())!;
+    // The clone's own list of the same type when its initializer made one (nothing is built at run time, which a
+    // native build cannot do for every List<T>), emptied; else a new one, which List<T>'s public parameterless
+    // constructor gives wherever the build kept it.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Every List<T> has a public parameterless constructor; component fields' lists come from their initializers.")]
+    private static IList NewListLike(IList list, object? own)
+    {
+        if (own is IList mine && !ReferenceEquals(mine, list) && mine.GetType() == list.GetType() && !mine.IsReadOnly)
+        {
+            mine.Clear();
+            return mine;
+        }
+        return (IList)Activator.CreateInstance(list.GetType())!;
+    }
 }

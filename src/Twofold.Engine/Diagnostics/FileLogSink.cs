@@ -83,9 +83,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private FileStream Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        // The log is the player's alone, as the saves are.
+        Storage.AtomicFile.CreateFolder(Path.GetDirectoryName(FilePath)!);
         // No buffer of its own: each batch goes to the file in one write.
-        return new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite | FileShare.Delete, BufferSize = 0 };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = Storage.AtomicFile.FILE_MODE;
+        return new FileStream(FilePath, options);
     }
 
     private void Rotate()

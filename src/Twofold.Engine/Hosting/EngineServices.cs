@@ -43,16 +43,22 @@ public static class EngineServices
         _store = new FilePreferenceStore(Path.Combine(Folders.ConfigPath, PREFERENCES_FILE));
         Preferences.Store = _store;
         FilePreferenceStore store = _store;
-        _flush = store.Save;
+        // Frames hand the file to a writing thread; the quit's last flush writes it before the process goes on.
+        _flush = () =>
+        {
+            if (runtime.HasQuit) store.Save();
+            else store.SaveInBackground();
+        };
         _runtime = runtime;
         runtime.EndOfFrameFlush += _flush;
         return store;
     }
 
-    /// <summary>Saves what changed, detaches the store (back to one in memory) and closes the log file.</summary>
+    /// <summary>Saves what changed (and waits for writes under way), detaches the store (back to one in memory) and closes the log file.</summary>
     public static void Stop()
     {
         _store?.Save();
+        _store?.Flush(TimeSpan.FromSeconds(5));
         DetachFlush();
         if (_store != null && Preferences.Store == _store) Preferences.Store = new MemoryPreferenceStore();
         _store = null;

@@ -24,11 +24,19 @@ namespace Twofold.Engine.Storage;
 /// cannot hold are written as the texts "NaN", "Infinity" and "-Infinity". A key or text that is not well-formed
 /// UTF-16 (a lone surrogate) is written as "key16" / "text16", the array of its UTF-16 code units, because a
 /// JSON writer would replace the lone surrogate and the value would come back different.
-/// A damaged file is moved aside and the backup is used; with neither the store starts empty.
+/// A byte order mark before the text is accepted. An entry out of shape is logged and dropped, the others kept;
+/// a file that is not such a document at all (or far larger than any real one) is moved aside and the backup is
+/// used; with neither the store starts empty. <see cref="SaveInBackground"/> hands the file to a writing thread,
+/// so the end-of-frame flush never waits on the disk; <see cref="Save"/> writes before it returns.
 /// </remarks>
 public sealed class FilePreferenceStore : IPreferenceStore
 {
     private const int FORMAT_VERSION = 1;
+
+    /// <summary>A preference file beyond this is no real one: it counts as damaged and is not read.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    private static readonly TimeSpan _retryInterval = TimeSpan.FromSeconds(1);
 
     private static readonly JsonWriterOptions _writerOptions = new()
     {
@@ -41,6 +49,8 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private bool _dirty;
     private bool _lastSaveFailed;
+    private BackgroundFileWriter? _writer;
+    private long _lastFailureAt;
 
     /// <summary>Opens the store in <paramref name="path"/>; never throws, whatever the file holds.</summary>
     public FilePreferenceStore(string path)
@@ -49,7 +59,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         try
         {
             Dictionary<string, object>? loaded = null;
-            bool found = AtomicFile.TryReadWithBackup(FilePath, bytes => TryParse(bytes, out loaded), out _, out bool fromBackup);
+            bool found = AtomicFile.TryReadWithBackup(FilePath, bytes => TryParse(bytes, FilePath, out loaded), MAX_FILE_BYTES, out _, out bool fromBackup);
             if (found && loaded != null)
             {
                 foreach (KeyValuePair<string, object> pair in loaded) _values[pair.Key] = pair.Value;
@@ -107,17 +117,59 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (!_dirty) return;
             try
             {
-                AtomicFile.WriteAllBytes(FilePath, Serialize());
+                byte[] bytes = Serialize();
+                if (_writer != null) _writer.WriteNow(bytes);
+                else AtomicFile.WriteAllBytes(FilePath, bytes);
                 _dirty = false;
                 _lastSaveFailed = false;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                // One line per run of failures: the end-of-frame flush would otherwise repeat it every frame.
-                if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to {FilePath}: {ex.Message}");
-                _lastSaveFailed = true;
+                ReportFailure(ex);
             }
         }
+    }
+
+    /// <summary>
+    /// When something changed, hands the file to a writing thread and returns at once. A failed write is logged
+    /// once and tried again at a later call, no more than once a second.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        lock (_gate)
+        {
+            if (!_dirty) return;
+            if (_lastSaveFailed && TimeProvider.System.GetElapsedTime(_lastFailureAt) < _retryInterval) return;
+            if (_writer == null)
+            {
+                _writer = new BackgroundFileWriter(FilePath);
+                _writer.Failed += OnBackgroundFailure;
+                _writer.Succeeded += () => { lock (_gate) _lastSaveFailed = false; };
+            }
+            _writer.Post(Serialize());
+            _dirty = false;
+        }
+    }
+
+    /// <summary>Waits for the writing thread to write what it was handed; true when nothing is left.</summary>
+    public bool Flush(TimeSpan timeout) => _writer?.Flush(timeout) ?? true;
+
+    private void OnBackgroundFailure(Exception ex)
+    {
+        lock (_gate)
+        {
+            // Written again at a later flush, even when nothing changes meanwhile.
+            _dirty = true;
+            ReportFailure(ex);
+        }
+    }
+
+    private void ReportFailure(Exception ex)
+    {
+        // One line per run of failures: the end-of-frame flush would otherwise repeat it every frame.
+        if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to {FilePath}: {ex.Message}");
+        _lastSaveFailed = true;
+        _lastFailureAt = TimeProvider.System.GetTimestamp();
     }
 
     private bool TryGet(string key, out object? value)
@@ -204,12 +256,17 @@ public sealed class FilePreferenceStore : IPreferenceStore
         return true;
     }
 
-    /// <summary>Reads the whole file or nothing: any entry out of shape rejects the file as damaged.</summary>
-    private static bool TryParse(byte[] bytes, out Dictionary<string, object>? values)
+    /// <summary>
+    /// Reads the document; false when it is not one of this store's files. An entry out of shape is logged and
+    /// left out, so one bad value does not cost the others.
+    /// </summary>
+    private static bool TryParse(byte[] bytes, string path, out Dictionary<string, object>? values)
     {
         values = null;
         JsonDocument document;
-        try { document = JsonDocument.Parse(bytes); }
+        ReadOnlyMemory<byte> text = bytes.AsMemory();
+        if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+        try { document = JsonDocument.Parse(text); }
         catch (JsonException) { return false; }
 
         using (document)
@@ -221,14 +278,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
             if (!root.TryGetProperty("entries", out JsonElement entries) || entries.ValueKind != JsonValueKind.Array) return false;
 
             var result = new Dictionary<string, object>(StringComparer.Ordinal);
+            int index = 0;
             foreach (JsonElement entry in entries.EnumerateArray())
             {
-                if (!TryParseEntry(entry, out string? key, out object? value)) return false;
-                result[key!] = value!;
+                if (TryParseEntry(entry, out string? key, out object? value)) result[key!] = value!;
+                else Log.Warning($"Preferences in {path}: entry {index} is out of shape and is dropped: {Excerpt(entry)}");
+                index++;
             }
             values = result;
             return true;
         }
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    private static string Excerpt(JsonElement entry)
+    {
+        string raw = entry.GetRawText();
+        return raw.Length <= 120 ? raw : raw[..120] + "…";
     }
 
     private static bool TryParseEntry(JsonElement entry, out string? key, out object? value)

@@ -116,7 +116,7 @@ public static class Folders
     {
         try
         {
-            Directory.CreateDirectory(path);
+            AtomicFile.CreateFolder(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

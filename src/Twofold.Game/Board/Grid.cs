@@ -177,7 +177,7 @@ public sealed class Grid
     {
         for (int x = 0; x < _size; x++)
             for (int y = 0; y < _size; y++)
-                _cells[x, y] *= 2;
+                if (TileValues.CanMerge(_cells[x, y])) _cells[x, y] *= 2;
         AnyTilesMerged?.Invoke();
     }
 
@@ -239,7 +239,7 @@ public sealed class Grid
             for (int y = 0; y < _size; y++)
             {
                 int value = _cells[x, y];
-                if (value == OBSTACLE) continue;
+                if (!TileValues.CanMerge(value)) continue;
                 if ((x < last && _cells[x + 1, y] == value)
                     || (x > 0 && _cells[x - 1, y] == value)
                     || (y < last && _cells[x, y + 1] == value)
@@ -340,8 +340,10 @@ public sealed class Grid
         return true;
     }
 
+    // Tiles at the ceiling stay as they are: their merge would overflow.
     private bool CheckMerge(CellPosition mergePos, int incomingValue) =>
-        IsCellWithinBounds(mergePos) && Cell(mergePos.X, mergePos.Y) == incomingValue && !IsRecentMerge(mergePos);
+        IsCellWithinBounds(mergePos) && Cell(mergePos.X, mergePos.Y) == incomingValue && TileValues.CanMerge(incomingValue)
+        && !IsRecentMerge(mergePos);
 
     private bool IsRecentMerge(CellPosition cellPos) =>
         _size <= 8 ? (_recentMergeBits & MergeBit(cellPos)) != 0 : _recentMerges.Contains(cellPos);

@@ -10,8 +10,10 @@ namespace Twofold.Game.Challenges;
 /// </summary>
 /// <remarks>
 /// Empty and blank lines are skipped; a trailing carriage return, blanks around a number and parts after the
-/// second ":" are accepted. A line that cannot be read as a level (a field without two integers, no goal, or a
-/// count, limit or value that is not positive) is logged as an error and skipped; the game goes on without it.
+/// second ":" are accepted. A line that cannot be read as a level (a field without two integers, no goal, a level
+/// number below 1, or a count, limit or value that is not positive) is logged as an error and skipped; the game
+/// goes on without it. Each line names its own level, so a skipped line leaves a gap and never renumbers the
+/// levels after it; a level named twice keeps its first line.
 /// </remarks>
 public static class ChallengeLevelParser
 {
@@ -30,11 +32,12 @@ public static class ChallengeLevelParser
         return Parse(text);
     }
 
-    /// <summary>The levels in file order: entry k − 1 comes from the k-th line that defines one.</summary>
+    /// <summary>The levels by their own numbers, lowest first; a file that lists them all in order gives entry k − 1 = level k.</summary>
     public static List<ChallengeData> Parse(string? text)
     {
         var levels = new List<ChallengeData>();
         if (text == null) return levels;
+        var seen = new HashSet<int>();
 
         string[] lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -47,13 +50,35 @@ public static class ChallengeLevelParser
                 Log.Error($"Challenge level data, line {i + 1} skipped ({problem}): \"{line.TrimEnd('\r')}\"");
                 continue;
             }
-            if (level.Level != levels.Count + 1)
+            if (!seen.Add(level.Level))
             {
-                Log.Warning($"Challenge level data, line {i + 1} defines level {level.Level} but is played as level {levels.Count + 1}.");
+                Log.Error($"Challenge level data, line {i + 1} skipped (level {level.Level} is defined by an earlier line): \"{line.TrimEnd('\r')}\"");
+                continue;
             }
+            if (level.Level != levels.Count + 1)
+                Log.Warning($"Challenge level data, line {i + 1} defines level {level.Level} where level {levels.Count + 1} was expected; it stays level {level.Level}.");
             levels.Add(level);
         }
+        levels.Sort((a, b) => a.Level.CompareTo(b.Level));
         return levels;
+    }
+
+    /// <summary>The level numbered <paramref name="number"/> among <paramref name="levels"/> (sorted as <see cref="Parse"/> gives them); null when none is.</summary>
+    public static ChallengeData? Find(IReadOnlyList<ChallengeData> levels, int number)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        // The usual file has level k at entry k − 1.
+        if (number >= 1 && number <= levels.Count && levels[number - 1].Level == number) return levels[number - 1];
+        int low = 0, high = levels.Count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) / 2;
+            int at = levels[mid].Level;
+            if (at == number) return levels[mid];
+            if (at < number) low = mid + 1;
+            else high = mid - 1;
+        }
+        return null;
     }
 
     private static bool TryParseLine(string line, out ChallengeData level, out string problem)
@@ -63,6 +88,11 @@ public static class ChallengeLevelParser
         if (!TryParseField(fields[0], out int number, out int moves))
         {
             problem = "the first field is not level:moves";
+            return false;
+        }
+        if (number < 1)
+        {
+            problem = "the level number is below 1";
             return false;
         }
         if (moves <= 0)

@@ -34,5 +34,5 @@ public static class ChallengeMoves
         return false;
     }
 
-    private static bool Opens(int neighbour, int value) => neighbour == 0 || neighbour == value;
+    private static bool Opens(int neighbour, int value) => neighbour == 0 || (neighbour == value && TileValues.CanMerge(value));
 }

@@ -53,7 +53,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private GameMode? _currentGame;
 
-    /// <summary>The challenge definitions, read when the component is created; index = level − 1.</summary>
+    /// <summary>The challenge definitions, read when the component is created, by level number (index = level − 1 when none is missing).</summary>
     public IReadOnlyList<ChallengeData> Challenges { get; private set; } = [];
 
     /// <summary>True only while <see cref="Restart"/> builds the new mode, so that it reports a restart.</summary>
@@ -150,7 +150,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>A direction from a stroke or a key; reaches the current mode only while input is on.</summary>
     public void HandleSwipe(CellPosition direction)
     {
-        if (GameInputEnabled && _currentGame != null) _currentGame.ReceiveSwipe(direction);
+        if (!GameInputEnabled || _currentGame == null) return;
+        _currentGame.ReceiveSwipe(direction);
+        NotePlay();
     }
 
     public void DisableInput() => GameInputEnabled = false;
@@ -285,18 +287,6 @@ public sealed partial class GameManager : Singleton<GameManager>
         SaveGuard.Save();
     }
 
-    /// <summary>Cheat: empties the classic board's cells below <paramref name="value"/>.</summary>
-    public void Cheat_RemoveTileLowerThan(int value)
-    {
-        if (_currentGame is RegularGame regular) regular.ClearTilesLowerThanValue(value);
-    }
-
-    /// <summary>Cheat: doubles every tile of the classic board.</summary>
-    public void Cheat_UpgradeAllTiles()
-    {
-        if (_currentGame is RegularGame regular) regular.UpgradeAllTiles();
-    }
-
     protected override void OnApplicationPause(bool paused)
     {
         if (Initializing) return;
@@ -324,7 +314,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         GameInputEnabled = true;
     }
 
-    private ChallengeData? ChallengeOf(int level) => level >= 1 && level <= Challenges.Count ? Challenges[level - 1] : null;
+    // By the level's own number: a level missing from the file leaves the others where they are.
+    private ChallengeData? ChallengeOf(int level) => ChallengeLevelParser.Find(Challenges, level);
 
     private void ShowLoadingAndStartBridge()
     {

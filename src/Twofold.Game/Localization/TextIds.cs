@@ -90,6 +90,11 @@ public static class TextIds
     public const string VERSUS_ME = "versusme";
 
     // Saving and start-up.
+    /// <summary>"Your progress cannot be saved: {0}", {0} one of the reasons below.</summary>
+    public const string SAVE_FAILED = "savefailed";
+    public const string SAVE_FAILED_DISK_FULL = "savefaileddiskfull";
+    public const string SAVE_FAILED_NOT_ALLOWED = "savefailednotallowed";
+    public const string SAVE_FAILED_OTHER = "savefailedother";
 
     // Play, menus and the stand-ins' screens.
 

@@ -117,6 +117,13 @@ public sealed class Challenge : GameMode
     /// <summary>Stores a running level (board, moves, progress) to be taken up at the next launch; an ended one is not kept.</summary>
     public override void Suspend()
     {
+        StoreRunningGame();
+        SaveGuard.Save();
+    }
+
+    /// <summary>A running level's board, moves and progress into the record; an ended one clears them.</summary>
+    public override void StoreRunningGame()
+    {
         SaveData data = SaveManager.Data;
         if (_challengeOver)
         {
@@ -132,7 +139,6 @@ public sealed class Challenge : GameMode
             data.RemainingChallengeMoves = _remainingMoves;
             data.Tiles = Grid.GetTilesForSaving();
         }
-        SaveGuard.Save();
     }
 
     public override string GetShareMessage() => string.Format(CultureInfo.InvariantCulture, SHARE_FORMAT,
@@ -146,7 +152,8 @@ public sealed class Challenge : GameMode
         _challengeOver = true;
         Completed?.Invoke();
         SaveData data = SaveManager.Data;
-        int defined = GameManager.Instance?.Challenges.Count ?? 0;
+        IReadOnlyList<ChallengeData> levels = GameManager.Instance?.Challenges ?? [];
+        int defined = levels.Count > 0 ? levels[^1].Level : 0;
         if (data.ChallengesCompleted < defined && data.CurrentChallenge == data.ChallengesCompleted + 1)
         {
             data.ChallengesCompleted += 1;

@@ -26,6 +26,14 @@ public abstract class GameMode
     /// <summary>The application is paused or closed: the mode writes its running game into the save record.</summary>
     public abstract void Suspend();
 
+    /// <summary>
+    /// Writes the running game into the save record without saving it, as <see cref="Suspend"/> does before it
+    /// saves; the game manager's saves after play call it. A mode with nothing to keep leaves the record alone.
+    /// </summary>
+    public virtual void StoreRunningGame()
+    {
+    }
+
     /// <summary>One of the four directions, from a stroke or a key.</summary>
     public abstract void ReceiveSwipe(CellPosition direction);
 

@@ -1,8 +1,10 @@
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.BoardView;
+using Twofold.Game.Challenges;
 using Twofold.Game.Flow;
 using Twofold.Game.Save;
+using Twofold.Game.Save.Utils;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
@@ -44,6 +46,8 @@ public sealed class RegularGame : GameMode
         TryShowReviewPopup();
         bool restarting = GameManager.Instance?.RestartingGame == true;
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+        // A saved board that no move can change ends as a game that filled up in play does.
+        if (!ChallengeMoves.AnyMoveLeft(Grid)) OnFilled();
     }
 
     /// <summary>The current game's score.</summary>
@@ -114,6 +118,13 @@ public sealed class RegularGame : GameMode
     /// <summary>Stores the running game (none once it is over) and writes the record.</summary>
     public override void Suspend()
     {
+        StoreRunningGame();
+        SaveGuard.Save();
+    }
+
+    /// <summary>The running game's board and score into the record (none once it is over).</summary>
+    public override void StoreRunningGame()
+    {
         SaveData data = SaveManager.Data;
         if (_gameOver)
         {
@@ -126,7 +137,6 @@ public sealed class RegularGame : GameMode
             data.Tiles = Grid.GetTilesForSaving();
         }
         data.ShouldResumeChallenge = false;
-        SaveGuard.Save();
     }
 
     public override string GetShareMessage() => LocalizedText.ScoreShareMessage(Score);
@@ -150,7 +160,7 @@ public sealed class RegularGame : GameMode
 
     private void OnTilesMerged(CellPosition atPosition, int value)
     {
-        Score += value;
+        Score = TileValues.AddScore(Score, value);
         UIManager? ui = UIManager.Instance;
         ui?.UpdateScore(Score);
         SaveData data = SaveManager.Data;
@@ -198,6 +208,8 @@ public sealed class RegularGame : GameMode
         // The best score follows the score during play, so a game qualifies when it ends holding it (ties too).
         if (Score == 0 || Score < data.Highscore) return;
         data.BestGames.Add(new BestGameSaveData(Score, Grid.GetTilesForSaving()));
+        // The list is kept to the games the screen shows: the lowest score makes room.
+        BestGames.Trim(data.BestGames, SaveContext.MaxBestGameSavesAllowed);
         UIManager? ui = UIManager.Instance;
         if (ui == null) return;
         ui.ClearBestGameMenu();

@@ -4,6 +4,7 @@ using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
 using Twofold.Game.Save.Loaders;
+using Twofold.Game.Save.Utils;
 using Twofold.Game.Save.Writers;
 
 namespace Twofold.Game.Save;
@@ -55,6 +56,8 @@ public static class SaveManager
             data = new SaveData();
         }
 
+        // Whatever the form held, the game gets values it can play with.
+        SaveRecordCheck.Repair(data);
         if (Log.IsEnabled(LogType.Info))
         {
             Kilo.Log(string.Format(CultureInfo.InvariantCulture, "Data loaded, with loader: {0}", loader.GetType().Name),
@@ -79,6 +82,20 @@ public static class SaveManager
             writer.WriteSaveData(Data);
         }
     }
+
+    /// <summary>
+    /// Writes <see cref="Data"/> without waiting for the disk: the preference keys in memory (their store writes
+    /// them from a thread of its own) and the JSON file through its writing thread. For the saves that follow
+    /// play; the saves of pauses, quits and mode switches use <see cref="Save"/>.
+    /// </summary>
+    public static void SaveInBackground()
+    {
+        new AndroidPrefsWriter().WriteSaveData(Data);
+        new JsonSaveWriter(SAVEDATA_FILENAME).PostSaveData(Data);
+    }
+
+    /// <summary>Waits until the records handed to the writing threads are on disk; false after <paramref name="timeout"/>.</summary>
+    public static bool FlushBackgroundWrites(TimeSpan timeout) => RecordFile.FlushAll(timeout);
 
     /// <summary>True when no running game is saved: the board is absent, empty or all zeros.</summary>
     public static bool AreTilesNullOrEmpty()
@@ -108,6 +125,16 @@ public static class SaveManager
         _debugViewer = null;
     }
 
+    // Every save writes both forms: when the preference keys are gone (a damaged store starts empty), the JSON file
+    // beside them still holds the record.
+    private static ISaveLoader AndroidLoader(string jsonPath)
+    {
+        if (Preferences.HasKey(Utils.AndroidPrefsKeys.FIRST_LAUNCH_PREF)) return new AndroidPrefsLoader();
+        if (!File.Exists(jsonPath) && !File.Exists(AtomicFile.BackupPath(jsonPath))) return new AndroidPrefsLoader();
+        Log.Error($"SaveManager : the preference keys are missing; the record is read from {jsonPath} instead.");
+        return new JsonSaveLoader(jsonPath);
+    }
+
     private static ISaveLoader CreateLoader()
     {
         string jsonPath = Path.Combine(Folders.PersistentDataPath, SAVEDATA_FILENAME);
@@ -115,7 +142,7 @@ public static class SaveManager
         if (loadJson) return new JsonSaveLoader(jsonPath);
         return Application.Platform switch
         {
-            RuntimePlatform.Android => new AndroidPrefsLoader(),
+            RuntimePlatform.Android => AndroidLoader(jsonPath),
             RuntimePlatform.IPhonePlayer => new IOSUserDefaultsLoader(),
             // The desktop has no store of its own: it keeps the JSON file, as a build reading JSON does.
             RuntimePlatform.LinuxPlayer or RuntimePlatform.WindowsPlayer or RuntimePlatform.OSXPlayer => new JsonSaveLoader(jsonPath),

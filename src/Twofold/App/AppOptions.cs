@@ -52,6 +52,9 @@ public sealed class AppOptions
     {
         EngineOptions engine = EngineOptions.Parse(args);
         if (!engine.IsValid) throw new ArgumentException(string.Join(" ", engine.Errors));
+        // Bytes that are not UTF-8 reach here as replacement characters: the folder named would be another one.
+        if (engine.DataDirectory is { } dir && dir.Contains('\uFFFD', StringComparison.Ordinal))
+            throw new ArgumentException("--data-dir is not valid UTF-8 text; name the folder in UTF-8.");
         string? screenshot = null;
         int? frames = null;
         bool demo = false;

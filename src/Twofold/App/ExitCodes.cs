@@ -7,4 +7,7 @@ public static class ExitCodes
     public const int FAILED = 1;
     public const int BAD_ARGUMENTS = 2;
     public const int NO_DISPLAY = 3;
+
+    /// <summary>Another Twofold is already running on the same data folder.</summary>
+    public const int ALREADY_RUNNING = 4;
 }

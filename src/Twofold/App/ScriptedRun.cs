@@ -20,6 +20,7 @@ public sealed class ScriptedRun
     private int _frame;
     private int _captures;
     private string? _written;
+    private readonly DateTime _startedAt = DateTime.UtcNow;
 
     public ScriptedRun(EngineRuntime engine, AppOptions options)
     {
@@ -40,6 +41,27 @@ public sealed class ScriptedRun
         }
         if (_options.ScreenshotPath != null && _frame == _options.ScreenshotFrame) _engine.RequestCapture(_options.ScreenshotPath);
         if (_options.Frames is int frames && _frame > frames) _engine.RequestQuit();
+    }
+
+    /// <summary>
+    /// Whether the screenshot asked for with --screenshot was written in this run; true when none was asked for.
+    /// The capture is written at the end of its frame, so this is known once the run has ended.
+    /// </summary>
+    public bool ScreenshotWritten
+    {
+        get
+        {
+            if (_options.ScreenshotPath is not { } path) return true;
+            try
+            {
+                var file = new FileInfo(path);
+                return file.Exists && file.Length > 0 && file.LastWriteTimeUtc >= _startedAt.AddSeconds(-2);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                return false;
+            }
+        }
     }
 
     private void OnKey(Key key)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Developer;
 using Twofold.Engine;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
@@ -88,6 +89,7 @@ public static class GameSceneBuilder
         blockTap.RectTransform.Stretch();
         blockTap.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.01f);
         blockTap.SetActive(false);
+        SaveNoticeBuilder.Build(root);
 
         UIManager ui = new Entity("UIManager").AddComponent<UIManager>();
         ui.blockTap = blockTap;
@@ -132,6 +134,7 @@ public static class GameSceneBuilder
         new Entity("AudioManager").AddComponent<AudioManager>();
         new Entity("Analytics").AddComponent<AnalyticsEventsManager>();
         new Entity("Social").AddComponent<SocialManager>();
+        DeveloperToolsBuilder.Build(root);
         return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu);
     }
 

@@ -28,6 +28,8 @@ public sealed class EngineServicesTests : IDisposable
             Assert.False(File.Exists(file));
 
             host.Step();
+            // The frame's end hands the file to the writing thread; it is on disk once that has written it.
+            Assert.True(EngineServices.Store!.Flush(TimeSpan.FromSeconds(10)));
             Assert.Equal(1, new FilePreferenceStore(file).GetInt("Mute"));
 
             // The last change before quitting is saved by the quit itself.

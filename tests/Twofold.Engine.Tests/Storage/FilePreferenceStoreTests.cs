@@ -189,10 +189,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         { "garbage bytes", [0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28, 0x80] },
         { "empty file", [] },
         { "truncated JSON", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":[{\"key\":\"n\",\"int\":") },
-        { "text where an int belongs", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":[{\"key\":\"n\",\"int\":\"3\"}]}") },
-        { "int out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":[{\"key\":\"n\",\"int\":3000000000}]}") },
-        { "two values in one entry", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":[{\"key\":\"n\",\"int\":3,\"text\":\"x\"}]}") },
-        { "entry without a key", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":[{\"int\":3}]}") },
+        { "entries not a list", Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":{\"key\":\"n\"}}") },
         { "an array at the top", Encoding.UTF8.GetBytes("[1,2,3]") },
         { "unknown version", Encoding.UTF8.GetBytes("{\"version\":9,\"entries\":[]}") },
     };
@@ -235,6 +232,77 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("n", 4);
         store.Save();
         Assert.Equal(4, new FilePreferenceStore(_path).GetInt("n"));
+    }
+
+    /// <summary>Entries beside a good one ("Keep" = 7); each damaged one must go alone.</summary>
+    public static TheoryData<string, string> DamagedEntries => new()
+    {
+        { "text where an int belongs", "{\"key\":\"Zed\",\"int\":\"5\"}" },
+        { "int out of range", "{\"key\":\"Zed\",\"int\":3000000000}" },
+        { "two values in one entry", "{\"key\":\"Zed\",\"int\":3,\"text\":\"x\"}" },
+        { "entry without a key", "{\"int\":3}" },
+        { "entry without a value", "{\"key\":\"Zed\"}" },
+        { "unknown member", "{\"key\":\"Zed\",\"bool\":true}" },
+        { "a number for an entry", "12" },
+        { "a float that is no float", "{\"key\":\"Zed\",\"float\":\"lots\"}" },
+        { "a unit beyond UTF-16", "{\"key16\":[70000],\"int\":1}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void A_damaged_entry_is_dropped_and_logged_and_the_others_are_kept(string damage, string entry)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        File.WriteAllText(_path, "{\"version\":1,\"entries\":[{\"key\":\"Keep\",\"int\":7}," + entry + ",{\"key\":\"Name\",\"text\":\"Ann\"}]}");
+
+        var store = new FilePreferenceStore(_path);
+
+        Assert.True(7 == store.GetInt("Keep"), damage);
+        Assert.Equal("Ann", store.GetString("Name"));
+        Assert.False(store.HasKey("Zed"), damage);
+        Assert.Contains(_log.Warnings, w => w.Contains("entry 1 is out of shape", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(_temp.File("config"), "preferences.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_file_is_accepted()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        File.WriteAllBytes(_path, [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("{\"version\":1,\"entries\":[{\"key\":\"Mute\",\"int\":1}]}")]);
+
+        Assert.Equal(1, new FilePreferenceStore(_path).GetInt("Mute"));
+        Assert.Empty(_log.Warnings);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_real_one_is_set_aside_unread()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        using (var stream = File.Create(_path)) stream.SetLength(FilePreferenceStore.MAX_FILE_BYTES + 1);
+
+        var store = new FilePreferenceStore(_path);
+
+        Assert.False(store.HasKey("n"));
+        Assert.Contains(_log.Warnings, w => w.Contains("more than the", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_temp.File("config"), "preferences.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Saving_in_the_background_reaches_the_disk_and_a_later_save_is_never_overwritten_by_an_earlier_one()
+    {
+        var store = new FilePreferenceStore(_path);
+        for (int i = 1; i <= 200; i++)
+        {
+            store.SetInt("n", i);
+            if (i % 2 == 0) store.SaveInBackground();
+            else store.Save();
+        }
+        Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
+        Assert.Equal(200, new FilePreferenceStore(_path).GetInt("n"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(_path));
+        }
     }
 
     [Fact]

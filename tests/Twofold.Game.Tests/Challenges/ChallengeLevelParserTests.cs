@@ -58,15 +58,21 @@ public class ChallengeLevelParserTests
     }
 
     [Fact]
-    public void A_level_number_out_of_place_is_kept_at_its_place_with_a_warning()
+    public void Each_line_keeps_its_own_level_number_so_a_damaged_line_shifts_no_other_level()
     {
         using var log = new LogCapture(LogType.Warning);
 
-        List<ChallengeData> levels = ChallengeLevelParser.Parse("1:10;3:8\n5:20;1:32\n3:30;1:64");
+        List<ChallengeData> levels = ChallengeLevelParser.Parse("1:10;3:8\n2:1x;3:8\n5:20;1:32\n3:30;1:64\n3:31;1:64\n0:9;1:8");
 
-        Assert.Equal([1, 5, 3], levels.Select(l => l.Level));
-        Assert.Equal(1, log.Lines.Count(l => l.Type == LogType.Warning));
-        Assert.Contains(log.Errors, e => e.Contains("defines level 5 but is played as level 2"));
+        Assert.Equal([1, 3, 5], levels.Select(l => l.Level));
+        Assert.Equal(30, ChallengeLevelParser.Find(levels, 3)!.Value.Moves);
+        Assert.Equal(20, ChallengeLevelParser.Find(levels, 5)!.Value.Moves);
+        Assert.Null(ChallengeLevelParser.Find(levels, 2));
+        Assert.Null(ChallengeLevelParser.Find(levels, 0));
+        Assert.Null(ChallengeLevelParser.Find(levels, 6));
+        // The damaged line, the second level 3 and the level 0 are skipped; the line out of order is warned of.
+        Assert.Equal(3, log.Lines.Count(l => l.Type == LogType.Error));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Warning && l.Message.Contains("stays level 5", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Twofold.Engine.Storage;
 using Twofold.Engine.Core;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
@@ -32,11 +33,26 @@ public class SaveManagerTests
     {
         using var sandbox = new SaveSandbox(platform);
         File.WriteAllText(sandbox.SavePath, Records.EXAMPLE_JSON);
+        if (platform == RuntimePlatform.Android) Preferences.SetInt(AndroidPrefsKeys.FIRST_LAUNCH_PREF, 0);
 
         SaveManager.Load();
 
         Assert.Equal(score, SaveManager.Data.CurrentScore);
         Assert.Equal($"[Save Manager][Loading] Data loaded, with loader: {loader}", Assert.Single(sandbox.Log.Infos));
+    }
+
+    [Fact]
+    public void The_android_form_without_its_keys_falls_back_to_the_json_file_beside_them()
+    {
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
+        File.WriteAllText(sandbox.SavePath, Records.EXAMPLE_JSON);
+
+        SaveManager.Load();
+
+        Assert.Equal(36, SaveManager.Data.CurrentScore);
+        Assert.Equal(1024, SaveManager.Data.Highscore);
+        Assert.Contains(sandbox.Log.Errors, e => e.Contains("the preference keys are missing", StringComparison.Ordinal));
+        Assert.Contains("[Save Manager][Loading] Data loaded, with loader: JsonSaveLoader", sandbox.Log.Infos);
     }
 
     [Fact]

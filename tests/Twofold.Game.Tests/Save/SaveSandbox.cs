@@ -31,6 +31,7 @@ public sealed class SaveSandbox : IDisposable
         Folders.Configure(Root, platform);
         Preferences.Store = new FilePreferenceStore(PreferencesPath);
         SaveManager.Unload();
+        SaveFailures.Reset();
         Log = new LogCapture(logLevel);
     }
 
@@ -63,8 +64,10 @@ public sealed class SaveSandbox : IDisposable
 
     public void Dispose()
     {
+        SaveManager.FlushBackgroundWrites(TimeSpan.FromSeconds(10));
         Log.Dispose();
         SaveManager.Unload();
+        SaveFailures.Reset();
         Preferences.Store = _previousStore;
         Application.SimulatedPlatform = _previousPlatform;
         Folders.Configure(_previousDataDirectory, Application.Platform);

@@ -54,12 +54,16 @@ internal sealed class GameScene : IDisposable
     private readonly int _refreshRate;
     private readonly string[]? _withoutPopins;
     private readonly Action? _extraEntities;
+    private readonly bool _developer;
     private int _movesFrom;
 
     /// <param name="extraEntities">Builds more entities into the scene, after the fixture's own.</param>
     /// <param name="withoutPopins">Popins the scene leaves out (destroyed as it is built).</param>
-    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60, string[]? withoutPopins = null, Action? extraEntities = null)
+    /// <param name="developer">Runs as the developer switch does: the developer tools are built.</param>
+    public GameScene(SaveSandbox? sandbox = null, int refreshRate = 60, string[]? withoutPopins = null, Action? extraEntities = null,
+        bool developer = false)
     {
+        _developer = developer;
         _extraEntities = extraEntities;
         _ownsSandbox = sandbox == null;
         Sandbox = sandbox ?? new SaveSandbox();
@@ -226,7 +230,7 @@ internal sealed class GameScene : IDisposable
         Host = new HeadlessHost(SCREEN);
         Host.Engine.Screen.RefreshRate = _refreshRate;
         ZentikSDK.UseAdvertisement(Advertisement);
-        ZentikSDK.Start(new PublisherOptions { DataFolder = Sandbox.Root, HouseCrossPromo = false });
+        ZentikSDK.Start(new PublisherOptions { DataFolder = Sandbox.Root, HouseCrossPromo = false, Developer = _developer });
         _movesFrom = Sandbox.Log.Infos.Count;
         StartupHooks.BeforeScene();
         Host.Scene.Load(BuildEntities);

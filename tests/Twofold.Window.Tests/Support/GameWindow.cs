@@ -24,17 +24,18 @@ public sealed class GameWindow : IDisposable
     private readonly string _window;
     private int _count;
 
-    private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string?>? environment)
+    private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string>? arguments)
     {
         _captures = Path.Combine(dataDirectory, "captures");
-        _app = AppProcess.Start(["--data-dir", dataDirectory, "--window", $"{WIDTH}x{HEIGHT}", "--capture-dir", _captures], environment);
+        _app = AppProcess.Start(["--data-dir", dataDirectory, "--window", $"{WIDTH}x{HEIGHT}", "--capture-dir", _captures, .. arguments ?? []], environment);
         _app.WaitForError("Window opened");
         _window = FindWindow();
     }
 
-    /// <summary>Starts the app on <paramref name="dataDirectory"/> and waits for its window.</summary>
-    public static GameWindow Open(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null) =>
-        new(dataDirectory, environment);
+    /// <summary>Starts the app on <paramref name="dataDirectory"/> and waits for its window; <paramref name="arguments"/> go after the fixture's own.</summary>
+    public static GameWindow Open(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null,
+        IReadOnlyList<string>? arguments = null) =>
+        new(dataDirectory, environment, arguments);
 
     /// <summary>Screen units per canvas unit: the canvas matches the window's height.</summary>
     public static float Scale => HEIGHT / GameSceneBuilder.ReferenceResolution.Y;

@@ -24,7 +24,7 @@ public sealed class JsonSaveLoader : ISaveLoader
         if (!File.Exists(_path) && !File.Exists(AtomicFile.BackupPath(_path))) return new SaveData();
 
         // A file that is not a record is moved aside there, so a later save cannot overwrite what is left of it.
-        if (AtomicFile.TryReadWithBackup(_path, SaveJson.IsRecordDocument, out byte[] bytes, out bool fromBackup))
+        if (AtomicFile.TryReadWithBackup(_path, SaveJson.IsRecordDocument, SaveJson.MAX_FILE_BYTES, out byte[] bytes, out bool fromBackup))
         {
             if (fromBackup) Log.Error($"{LOG_PREFIX}{_path} is damaged or missing; loaded the backup of the previous save.");
             return ReadRecord(bytes);
@@ -43,7 +43,7 @@ public sealed class JsonSaveLoader : ISaveLoader
     internal static SaveData ReadRecord(byte[] bytes)
     {
         var data = new SaveData();
-        using JsonDocument document = JsonDocument.Parse(SaveJson.WithoutBom(bytes));
+        using JsonDocument document = JsonDocument.Parse(SaveJson.WithoutBom(bytes), SaveJson.DocumentOptions);
         foreach (JsonProperty member in document.RootElement.EnumerateObject())
         {
             // Members the record does not know (a newer or older file) are ignored.

@@ -35,8 +35,9 @@ public sealed class BestGameMenuTests
     private static BestGameScreen PageOf(Transform child) => child.Entity.GetComponent<BestGameScreen>()!;
 
     [Theory]
-    [InlineData(new[] { 300, 1200, 50, 900, 800, 20, 600 }, new[] { "300", "600", "800", "900", "1200 best" })]
-    [InlineData(new[] { 300, 1200, 50, 1200, 800, 20, 600 }, new[] { "300", "600", "800", "1200 best", "1200 best" })]
+    // Each board holds one tile of its score, so the scores are tiles the game makes.
+    [InlineData(new[] { 256, 1024, 32, 768, 512, 16, 384 }, new[] { "256", "384", "512", "768", "1024 best" })]
+    [InlineData(new[] { 256, 1024, 32, 1024, 512, 16, 384 }, new[] { "256", "384", "512", "1024 best", "1024 best" })]
     public void Seven_saved_best_games_give_five_pages_the_best_right_before_the_main_menu_page_and_only_the_top_marked(
         int[] saved, string[] pages)
     {
@@ -51,8 +52,8 @@ public sealed class BestGameMenuTests
         // Each page shows its own game's board: one tile, its score.
         Assert.All(scene.Ui.BestGameScreens, page => Assert.Equal([page.bestScoreTxt!.Value],
             page.Entity.GetComponentsInChildren<UITile>().Select(t => t.Entity.GetComponentInChildren<TextLabel>()!.Value)));
-        // The record keeps its own order; only the screen's list is sorted.
-        Assert.Equal(saved, scene.Record.BestGames.Select(g => g.Score));
+        // The record keeps its own order, cut at load to the five best; only the screen's list is sorted.
+        Assert.Equal(saved.Where(s => s is not (16 or 32)), scene.Record.BestGames.Select(g => g.Score));
     }
 
     [Fact]
