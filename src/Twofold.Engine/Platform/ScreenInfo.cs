@@ -12,10 +12,37 @@ public sealed class ScreenInfo
     /// <summary>The monitor's current resolution, a separate reading from the window.</summary>
     public Vector2 MonitorResolution { get; set; } = new(1920f, 1080f);
 
-    /// <summary>The area free of notches and system bars; the whole window unless simulated.</summary>
-    public Rect? SimulatedSafeArea { get; set; }
+    private Rect? _simulatedSafeArea;
+    // The window's size when the simulated area was given: its distances from the four edges are measured in it.
+    private Vector2 _simulatedFor;
 
-    public Rect SafeArea => SimulatedSafeArea ?? new Rect(0, 0, Size.X, Size.Y);
+    /// <summary>
+    /// A simulated area free of notches and system bars, in screen units of the window as it is when this is set;
+    /// none on a plain desktop window.
+    /// </summary>
+    public Rect? SimulatedSafeArea
+    {
+        get => _simulatedSafeArea;
+        set
+        {
+            _simulatedSafeArea = value;
+            _simulatedFor = Size;
+        }
+    }
+
+    /// <summary>
+    /// The area free of notches and system bars; the whole window unless simulated. A simulated one keeps its
+    /// distances from the window's four edges when the window is resized, as a phone's notch and bars stay at
+    /// the screen's edges whatever its size, and never reaches outside the window.
+    /// </summary>
+    public Rect SafeArea => _simulatedSafeArea is { } simulated ? KeepEdges(simulated) : new Rect(0, 0, Size.X, Size.Y);
+
+    private Rect KeepEdges(Rect simulated)
+    {
+        float left = MathF.Min(simulated.X, Size.X), bottom = MathF.Min(simulated.Y, Size.Y);
+        float right = MathF.Max(0f, _simulatedFor.X - simulated.XMax), top = MathF.Max(0f, _simulatedFor.Y - simulated.YMax);
+        return new Rect(left, bottom, MathF.Max(0f, Size.X - left - right), MathF.Max(0f, Size.Y - bottom - top));
+    }
 
     /// <summary>
     /// Device pixels per screen unit: 2 on a display drawn at twice the density, 1 without a window. What is

@@ -180,6 +180,36 @@ public sealed class WindowSizeTests
         Assert.Equal(board.Size, movedBoard.Size);
     }
 
+    // A notch given for the launch window stays the same height at the top of the window as it is resized: the
+    // scene then looks as it does when launched at the new size with that notch.
+    [Theory]
+    [InlineData(360f, 640f)]
+    [InlineData(1200f, 800f)]
+    [InlineData(1920f, 1080f)]
+    public void A_simulated_notch_keeps_to_the_top_of_a_resized_window(float width, float height)
+    {
+        float notch = 56f;
+        var size = new Vector2(width, height);
+        Rect board, top;
+        using (GameScene launchedThere = Launch(size, new Rect(0f, 0f, width, height - notch)))
+        {
+            board = launchedThere.View.RectTransform.WorldRect;
+            top = launchedThere.Parts.Hud.Root.RectTransform.WorldRect;
+        }
+
+        using GameScene resized = Launch(new Vector2(504f, 896f), new Rect(0f, 0f, 504f, 896f - notch));
+        resized.Host.ScreenSize = size;
+        resized.Host.StepSeconds(0.5f);
+
+        Rect movedBoard = resized.View.RectTransform.WorldRect, movedTop = resized.Parts.Hud.Root.RectTransform.WorldRect;
+        Assert.True(Inside(movedBoard, new Rect(0f, 0f, width, height)), $"the board at {movedBoard}");
+        Assert.Equal(board.X, movedBoard.X, 1);
+        Assert.Equal(board.Y, movedBoard.Y, 1);
+        Assert.Equal(board.Width, movedBoard.Width, 1);
+        Assert.Equal(top.Y, movedTop.Y, 1);
+        Assert.True(movedTop.YMax <= height - notch + 0.5f, "the heads-up display clears the notch");
+    }
+
     private static GameScene Launch(Vector2 size, Rect? safeArea = null)
     {
         var scene = new GameScene();
