@@ -9,7 +9,9 @@ using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Modes;
 
@@ -62,7 +64,9 @@ public sealed class Challenge : GameMode
         Grid.AnyTileMoved += OnAnyTileMoved;
         Grid.TilesMerged += OnTilesMerged;
         Grid.Filled += ChallengeLost;
+        Grid.TileAdded += OnTileAdded;
         UIManager.Instance?.Challenge();
+        UIManager.Instance?.ExplainTilesOnce(Grid);
         string name = (GameManager.Instance?.RestartingGame == true ? "Restart_Challenge_" : "Start_Challenge_") + LevelText;
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, name, 0);
         TryShowReviewPopup();
@@ -87,6 +91,12 @@ public sealed class Challenge : GameMode
     public bool IsOver => _challengeOver;
 
     private string LevelText => _level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The goals still open, while the level is being played. A hint is help like any other: the level's win
+    /// still counts and unlocks the next one.
+    /// </summary>
+    internal override IReadOnlyList<LookAheadGoal>? HintGoals => _challengeOver ? null : ChallengeGoals.ForLookAhead(_objectives);
 
     protected override Grid SetupGrid()
     {
@@ -151,6 +161,7 @@ public sealed class Challenge : GameMode
         _inputEnabled = false;
         _challengeOver = true;
         Completed?.Invoke();
+        StatisticsManager.Instance?.ChallengeCompleted();
         SaveData data = SaveManager.Data;
         IReadOnlyList<ChallengeData> levels = GameManager.Instance?.Challenges ?? [];
         int defined = levels.Count > 0 ? levels[^1].Level : 0;
@@ -181,6 +192,15 @@ public sealed class Challenge : GameMode
         if (ChallengeGoals.RecordMerge(_objectives, value)) AudioManager.Instance?.PlaySFX(AudioManager.SFX_CHALLENGE);
         UIManager.Instance?.UpdateChallengeGoalValues(_objectives);
         if (ChallengeGoals.AllMet(_objectives)) ChallengeComplete();
+    }
+
+    /// <summary>
+    /// After a move's new tile: a board whose free cells no tile can reach (walled in by grey blocks) and with no
+    /// merge left is stuck for good, though the board never reports it as full.
+    /// </summary>
+    private void OnTileAdded(CellPosition atPosition)
+    {
+        if (!_challengeOver && !ChallengeMoves.AnyMoveLeft(Grid)) ChallengeLost();
     }
 
     private void OnAnyTileMoved()
