@@ -6,8 +6,9 @@ using Twofold.Game.Board;
 namespace Twofold.Bench.Board;
 
 /// <summary>
-/// Moves per second through <see cref="Grid.Move"/> on random boards, and the bytes allocated per move. A board
-/// that ends its game is replaced in place by the next prepared one, so the loop itself allocates nothing.
+/// Moves per second through <see cref="Grid.Move"/> on random boards whose game is not over, and the bytes
+/// allocated per move. A board that ends its game is replaced in place by the next prepared one, so the loop
+/// itself allocates nothing.
 /// </summary>
 public sealed class MoveBenchmark
 {
@@ -28,14 +29,21 @@ public sealed class MoveBenchmark
         var random = new Random(seed);
         LogType level = Log.MinimumLevel;
         Log.MinimumLevel = LogType.Warning;
-        // Random positions along real games: a fresh board played for a random number of random moves.
+        // Random positions along real games: a fresh board played for a random number of random moves. A game
+        // that ended on the way is played again, so every board still has a move to make.
         for (int i = 0; i < BOARDS; i++)
         {
-            var grid = new Grid(4, 2);
-            bool over = false;
-            grid.Filled += () => over = true;
-            int moves = random.Next(0, 300);
-            for (int m = 0; m < moves && !over; m++) grid.Move(_directions[random.Next(4)]);
+            bool over;
+            Grid grid;
+            do
+            {
+                grid = new Grid(4, 2);
+                over = false;
+                grid.Filled += () => over = true;
+                int moves = random.Next(0, 300);
+                for (int m = 0; m < moves && !over; m++) grid.Move(_directions[random.Next(4)]);
+            }
+            while (over);
             _boards[i] = (int[,])grid.Cells.Clone();
         }
         for (int i = 0; i < _plan.Length; i++) _plan[i] = _directions[random.Next(4)];

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Twofold.Bench;
 
@@ -11,8 +12,33 @@ internal static class BenchProcess
     /// <summary>The app's assembly, built beside this one.</summary>
     public static string AppAssembly => Path.Combine(AppContext.BaseDirectory, "Twofold.dll");
 
+    /// <summary>The app in <paramref name="folder"/>: its assembly, or the native binary when the folder holds a native build.</summary>
+    public static string AppIn(string folder)
+    {
+        string assembly = Path.Combine(Path.GetFullPath(folder), "Twofold.dll");
+        return File.Exists(assembly) ? assembly : Path.Combine(Path.GetFullPath(folder), "Twofold");
+    }
+
+    /// <summary>
+    /// A process running this program again with <paramref name="args"/>: the native binary itself when it was
+    /// compiled ahead of time (its children are then built the same way), else "dotnet" with its assembly.
+    /// </summary>
+    public static ProcessStartInfo Self(IEnumerable<string> args, bool redirectError) =>
+        RuntimeFeature.IsDynamicCodeSupported ? Dotnet([BenchAssembly, .. args], redirectError) : Native(Environment.ProcessPath!, args, redirectError);
+
+    /// <summary>A process running the app at <paramref name="app"/> (an assembly through "dotnet", or a native binary).</summary>
+    public static ProcessStartInfo App(string app, IEnumerable<string> args, bool redirectError) =>
+        app.EndsWith(".dll", StringComparison.Ordinal) ? Dotnet([app, .. args], redirectError) : Native(app, args, redirectError);
+
+    private static ProcessStartInfo Native(string binary, IEnumerable<string> args, bool redirectError)
+    {
+        var info = new ProcessStartInfo(binary) { RedirectStandardOutput = true, RedirectStandardError = redirectError, UseShellExecute = false };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        return info;
+    }
+
     /// <summary>A process running "dotnet" with <paramref name="args"/>; standard error passes through unless redirected.</summary>
-    public static ProcessStartInfo Dotnet(IEnumerable<string> args, bool redirectError)
+    private static ProcessStartInfo Dotnet(IEnumerable<string> args, bool redirectError)
     {
         var info = new ProcessStartInfo(DotnetHost())
         {

@@ -14,11 +14,27 @@ internal static class FrameBenchmark
 {
     private const int DEFAULT_FRAMES = 300;
     private const int ROUNDS = 8;
+    private const int REST_ROUNDS = 3;
+    private const int STARTUP_RUNS = 5;
+    private const double REST_CPU_GOAL = 0.35;
+    private const double INPUT_GOAL_MS = 50;
+    private const double ANIMATING_BYTES_GOAL = 1024;
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(10);
 
     public static int Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DEFAULT_FRAMES;
+        int frames = DEFAULT_FRAMES;
+        string app = BenchProcess.AppAssembly;
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == StartupBenchmark.APP_SWITCH && i + 1 < args.Length) app = BenchProcess.AppIn(args[++i]);
+            else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames = n;
+            else
+            {
+                Console.Error.WriteLine($"The frame benchmark takes a number of frames and {StartupBenchmark.APP_SWITCH} FOLDER (a build of the app for its start-up figures), not '{args[i]}'.");
+                return 2;
+            }
+        }
         string? missing = WindowHost.FindMissingDisplay();
         if (missing != null)
         {
@@ -31,14 +47,23 @@ internal static class FrameBenchmark
         string data = Directory.CreateTempSubdirectory("twofold-bench-").FullName;
         var results = new Dictionary<string, List<Measurement>>();
         var stats = new List<GameStats>();
+        var rests = new Dictionary<string, List<RestMeasurement>>();
         string count = frames.ToString(CultureInfo.InvariantCulture);
+        (double Game, double App) startup;
         try
         {
             for (int round = 0; round < ROUNDS; round++)
             {
-                RunChild([FrameChild.TILES, count], results, stats);
-                RunChild([FrameChild.GAME, count, Path.Combine(data, $"round-{round}")], results, stats);
+                RunChild(FrameChild.SWITCH, [FrameChild.TILES, count], results, stats, rests);
+                RunChild(FrameChild.SWITCH, [FrameChild.GAME, count, Path.Combine(data, $"round-{round}")], results, stats, rests);
             }
+            for (int round = 0; round < REST_ROUNDS; round++)
+            {
+                RunChild(RestChild.SWITCH, [RestChild.BARE], results, stats, rests);
+                RunChild(RestChild.SWITCH, [RestChild.GAME, Path.Combine(data, $"rest-{round}")], results, stats, rests);
+            }
+            startup = StartupBenchmark.Measure(STARTUP_RUNS, app);
+            Console.WriteLine();
         }
         finally
         {
@@ -58,8 +83,9 @@ internal static class FrameBenchmark
         }
         Measurement b = best[FrameChild.DIRECT];
         PrintRatio("(c)/(b)", best[FrameChild.ENTITIES], b, 1.15);
-        PrintRatio("(d)/(b)", best[FrameChild.REST], b, 1.15);
-        PrintRatio("(e)/(b)", best[FrameChild.ANIMATING], b, 1.25);
+        PrintRatio("(d)/(b)", best[FrameChild.REST], b, 1.10);
+        PrintRatio("(e)/(b)", best[FrameChild.ANIMATING], b, 1.15);
+        PrintRatio("(d')/(b)", best[FrameChild.REPLAY], b, double.NaN);
         Console.WriteLine($"steady-state managed allocation, engine scenes: (a) {best[FrameChild.EMPTY].BytesPerFrame:0.00} B/frame, " +
                           $"(c) {best[FrameChild.ENTITIES].BytesPerFrame:0.00} B/frame, (d) {best[FrameChild.REST].BytesPerFrame:0.00} B/frame  (goal 0)");
         Console.WriteLine($"game scene: at most {stats.Max(s => s.RestTweens)} tweens running at rest in (d); in (e) a move every {GameWindow.MOVE_EVERY_FRAMES} frames, " +
@@ -72,12 +98,60 @@ internal static class FrameBenchmark
             Console.WriteLine($"  {name,-30} main thread ms {Spread(list.Select(m => m.MainThreadCpuMs))}   wall ms {Spread(list.Select(m => m.WallMs))}   " +
                               $"process CPU ms {Spread(list.Select(m => m.ProcessCpuMs))}");
         }
+
+        List<RestMeasurement> bare = rests[RestChild.BARE_NAME], rest = rests[RestChild.GAME_NAME];
+        Console.WriteLine($"at rest at the real cap ({RestChild.FRAME_RATE} fps), {RestChild.SECONDS:0} s each, {REST_ROUNDS} interleaved rounds:");
+        foreach (RestMeasurement r in bare.Concat(rest))
+            Console.WriteLine($"  {r.Name,-30} CPU {r.ProcessCpuMsPerSecond,7:0.0} ms/s, {r.Frames} frames, {r.FramesDrawn} drawn, {r.Bytes} B allocated on all threads, " +
+                              $"peak memory {r.PeakBytes / 1048576.0:0.0} MiB" + (r.InputToScreenMs.Length > 0 ? $", input to screen ms: {string.Join(' ', r.InputToScreenMs.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}" : ""));
+
+        // The table: each figure beside its goal, best of the rounds and (after the slash) their median.
+        double[] d = Ratios(results[FrameChild.REST], results[FrameChild.DIRECT]);
+        double[] e = Ratios(results[FrameChild.ANIMATING], results[FrameChild.DIRECT]);
+        double[] c = Ratios(results[FrameChild.ENTITIES], results[FrameChild.DIRECT]);
+        double[] dReplay = Ratios(results[FrameChild.REPLAY], results[FrameChild.DIRECT]);
+        double[] restCpu = bare.Zip(rest, (x, y) => y.ProcessCpuMsPerSecond / x.ProcessCpuMsPerSecond).Order().ToArray();
+        double[] delays = rest.SelectMany(r => r.InputToScreenMs).Order().ToArray();
+        double animatingBytes = results[FrameChild.ANIMATING].Max(m => m.BytesPerFrame);
+        long restBytes = rest.Max(r => r.Bytes);
+        double peak = rest.Max(r => r.PeakBytes) / (double)bare.Max(r => r.PeakBytes);
+        Console.WriteLine();
+        Console.WriteLine($"load average at the end: {BenchProcess.LoadAverage()}");
+        Console.WriteLine($"{"figure",-72} {"goal",10}   {"best / median",-20} met");
+        Row("(c) engine tiles / (b) bare 16 tiles, process CPU", "<= 1.15", c, 1.15);
+        Row("(d) game scene at rest / (b), process CPU", "<= 1.10", d, 1.10);
+        Row("(e) game scene animating / (b), process CPU", "<= 1.15", e, 1.15);
+        Row("(d') (d)'s draw list through the backend alone / (b) (the engine's share is (d) - (d'))", "-", dReplay, double.NaN);
+        Row($"managed bytes at rest, all threads, {RestChild.SECONDS:0} s at the real cap (most of the rounds)", "0", [restBytes, restBytes], 0);
+        Row("managed bytes per frame animating, all threads (most of the rounds)", "<= 1024", [animatingBytes, animatingBytes], ANIMATING_BYTES_GOAL);
+        Row($"CPU of the game at rest at its cap / a bare window at the same cap", $"<= {REST_CPU_GOAL:0.00}", [restCpu[0], Statistics.Median(restCpu)], REST_CPU_GOAL);
+        Row("first input after a rest to the screen, ms (most / median)", $"<= {INPUT_GOAL_MS:0}", [delays.Length > 0 ? delays[^1] : double.NaN, delays.Length > 0 ? Statistics.Median(delays) : double.NaN], INPUT_GOAL_MS);
+        Row("start-up of the app to its first playable frame / a bare window, (3)/(1) (median)", $"<= {StartupBenchmark.GOAL:0.00}", [startup.App, startup.App], StartupBenchmark.GOAL);
+        Row("the same for the benchmark's copy of the start-up, (2)/(1) (median)", "-", [startup.Game, startup.Game], double.NaN);
+        Row("peak memory of the game / a bare window (most of the rounds)", "-", [peak, peak], double.NaN);
         return 0;
     }
 
-    private static void RunChild(string[] args, Dictionary<string, List<Measurement>> results, List<GameStats> stats)
+    private static double[] Ratios(List<Measurement> scenario, List<Measurement> baseline)
     {
-        using var process = System.Diagnostics.Process.Start(BenchProcess.Dotnet([BenchProcess.BenchAssembly, FrameChild.SWITCH, .. args], redirectError: false))!;
+        double[] each = scenario.Zip(baseline, (s, b) => s.ProcessCpuMs / b.ProcessCpuMs).Order().ToArray();
+        return [scenario.Min(m => m.ProcessCpuMs) / baseline.Min(m => m.ProcessCpuMs), Statistics.Median(each)];
+    }
+
+    private static void Row(string figure, string goal, double[] bestAndMedian, double limit)
+    {
+        string values = bestAndMedian[0] == bestAndMedian[1]
+            ? bestAndMedian[0].ToString("0.###", CultureInfo.InvariantCulture)
+            : string.Create(CultureInfo.InvariantCulture, $"{bestAndMedian[0]:0.000} / {bestAndMedian[1]:0.000}");
+        bool best = bestAndMedian[0] <= limit, median = bestAndMedian[1] <= limit;
+        string met = double.IsNaN(limit) ? "" : best && median ? "yes" : best ? "best only" : median ? "median only" : "no";
+        Console.WriteLine($"{figure,-72} {goal,10}   {values,-20} {met}");
+    }
+
+    private static void RunChild(string childSwitch, string[] args, Dictionary<string, List<Measurement>> results, List<GameStats> stats,
+        Dictionary<string, List<RestMeasurement>> rests)
+    {
+        using var process = System.Diagnostics.Process.Start(BenchProcess.Self([childSwitch, .. args], redirectError: false))!;
         string? line;
         while ((line = process.StandardOutput.ReadLine()) != null)
         {
@@ -87,6 +161,11 @@ internal static class FrameBenchmark
                 list.Add(m);
             }
             else if (GameStats.FromLine(line) is { } s) stats.Add(s);
+            else if (RestMeasurement.FromLine(line) is { } r)
+            {
+                if (!rests.TryGetValue(r.Name, out List<RestMeasurement>? list)) rests[r.Name] = list = new List<RestMeasurement>();
+                list.Add(r);
+            }
             else Console.Error.WriteLine(line);
         }
         if (!process.WaitForExit(_timeout)) process.Kill(entireProcessTree: true);

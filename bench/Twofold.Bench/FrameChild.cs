@@ -21,6 +21,7 @@ internal static class FrameChild
     public const string ENTITIES = "(c) 16 tiles, engine entities";
     public const string REST = "(d) game scene at rest";
     public const string ANIMATING = "(e) game scene animating";
+    public const string REPLAY = "(d') (d)'s draw list, backend only";
 
     /// <summary>Frames run before each measurement, and at least this long, so the code is compiled at its final tier.</summary>
     public const int WARM_UP = 100;
@@ -49,6 +50,15 @@ internal static class FrameChild
                     Report(Measure(REST, frames, game.RunFrame));
                     int restTweens = GameWindow.RunningTweens;
                     string restDrawn = game.DrawnSummary();
+                    // The same draw list through the raylib backend alone, no engine frame around it: (d) less this
+                    // is the engine's own share.
+                    var replay = new DrawList();
+                    replay.CopyFrom(game.Engine.Renderer.DrawList);
+                    Report(Measure(REPLAY, frames, () =>
+                    {
+                        game.Engine.RenderBackend.Render(replay, game.Engine.ClearColor);
+                        game.Engine.RenderBackend.Present();
+                    }));
                     Report(Measure(ANIMATING, frames, game.RunMovingFrame));
                     Console.Out.WriteLine(new GameStats(restTweens, restDrawn, game.Moves, game.Restarts, game.TweensPerMove, game.Warnings).ToLine());
                 }
@@ -70,12 +80,13 @@ internal static class FrameChild
         using Process self = Process.GetCurrentProcess();
         TimeSpan cpu0 = self.TotalProcessorTime;
         double thread0 = ThreadCpu.Seconds();
-        long bytes0 = GC.GetAllocatedBytesForCurrentThread();
+        // Every thread's allocations: the log writers' and the runtime's count as much as the frame's own.
+        long bytes0 = GC.GetTotalAllocatedBytes(precise: true);
         int gen0 = GC.CollectionCount(0);
         long wall0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++) frame();
         TimeSpan wall = Stopwatch.GetElapsedTime(wall0);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        long bytes = GC.GetTotalAllocatedBytes(precise: true) - bytes0;
         double thread = ThreadCpu.Seconds() - thread0;
         self.Refresh();
         TimeSpan cpu = self.TotalProcessorTime - cpu0;

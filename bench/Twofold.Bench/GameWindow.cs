@@ -43,6 +43,7 @@ internal sealed class GameWindow : IDisposable
     private readonly FileLogSink _logFile;
     private readonly ConsoleWarningSink _warnings = new();
     private readonly Transform _tileParent;
+    private readonly int _gameFrameRate;
     private int _movingFrame;
     private long _tweensAtMoves;
 
@@ -67,7 +68,10 @@ internal sealed class GameWindow : IDisposable
         _host.Engine.Scene.Load(() => GameSceneBuilder.Build(_host.Engine));
         ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
         // The game asks for the display's rate (60 under a virtual display); the measured frames run uncapped.
+        _gameFrameRate = _host.Engine.Clock.TargetFrameRate;
         _host.Engine.Clock.TargetFrameRate = 0;
+        // Every measured frame is drawn, changed or not: the figures are what a drawn frame costs.
+        _host.Renderer.RedrawUnchanged = true;
 
         GameManager manager = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
         RunUntil(() => !manager.Initializing, START_UP_TIMEOUT_SECONDS, "start-up did not finish", () =>
@@ -106,6 +110,33 @@ internal sealed class GameWindow : IDisposable
         var counts = new int[Enum.GetValues<DrawKind>().Length];
         foreach (ref readonly DrawCommand c in _host.Engine.Renderer.DrawList.Commands) counts[(int)c.Kind]++;
         return $"{counts[(int)DrawKind.Rectangle]} rectangles, {counts[(int)DrawKind.Sprite]} sprites, {counts[(int)DrawKind.Text]} texts, {counts[(int)DrawKind.PushClip]} clips";
+    }
+
+    /// <summary>Frames the window drew and presented; a frame that changed nothing is not drawn at the cap.</summary>
+    public long FramesDrawn => _host.Renderer.FramesDrawn;
+
+    /// <summary>Back to the frame rate the game asked for, with unchanged frames left undrawn, as the app runs.</summary>
+    public void RestAtCap()
+    {
+        _host.Engine.Clock.TargetFrameRate = _gameFrameRate;
+        _host.Renderer.RedrawUnchanged = false;
+    }
+
+    /// <summary>Restarts a board too crowded for another move to be sure not to end the game.</summary>
+    public void RestartWhenCrowded()
+    {
+        if (TileCount() < RESTART_AT_TILES) return;
+        GameManager.Instance!.Restart();
+        Restarts++;
+    }
+
+    /// <summary>A swipe in the next direction, then one frame; true when it set tiles moving.</summary>
+    public bool SwipeAndRunFrame()
+    {
+        GameManager.Instance!.HandleSwipe(_directions[Moves % _directions.Length]);
+        Moves++;
+        _host.RunFrame();
+        return Tweening.Manager.ActiveCount > 0;
     }
 
     /// <summary>One frame of the game through the window host.</summary>

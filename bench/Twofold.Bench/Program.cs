@@ -6,5 +6,6 @@ using Twofold.Bench;
 if (args.Length > 0 && args[0] == FrameChild.SWITCH) return FrameChild.Run(args[1..]);
 if (args.Length > 0 && args[0] == StartupBenchmark.SWITCH) return StartupBenchmark.Run(args[1..]);
 if (args.Length > 0 && args[0] == StartupChild.SWITCH) return StartupChild.Run(args[1..]);
+if (args.Length > 0 && args[0] == RestChild.SWITCH) return RestChild.Run(args[1..]);
 if (args.Length > 0 && args[0] == AllocationProbe.SWITCH) return AllocationProbe.Run(args[1..]);
 return FrameBenchmark.Run(args);

@@ -29,15 +29,17 @@ internal static class ReturningPlayer
     public static void Prepare(string dataDirectory)
     {
         Folders.Configure(dataDirectory, Application.Platform);
-        var record = new Dictionary<string, object>
-        {
-            [nameof(SaveData.FirstLaunch)] = false,
-            [nameof(SaveData.CurrentScore)] = 1236,
-            [nameof(SaveData.Highscore)] = 5120,
-            [nameof(SaveData.Tiles)] = _board,
-            // A prompt opening over the board would take the moves away.
-            [nameof(SaveData.RatingPopupSeen)] = true,
-        };
-        File.WriteAllText(Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME), JsonSerializer.Serialize(record));
+        using var file = File.Create(Path.Combine(Folders.PersistentDataPath, SaveManager.SAVEDATA_FILENAME));
+        using var json = new Utf8JsonWriter(file);
+        json.WriteStartObject();
+        json.WriteBoolean(nameof(SaveData.FirstLaunch), false);
+        json.WriteNumber(nameof(SaveData.CurrentScore), 1236);
+        json.WriteNumber(nameof(SaveData.Highscore), 5120);
+        json.WriteStartArray(nameof(SaveData.Tiles));
+        foreach (int cell in _board) json.WriteNumberValue(cell);
+        json.WriteEndArray();
+        // A prompt opening over the board would take the moves away.
+        json.WriteBoolean(nameof(SaveData.RatingPopupSeen), true);
+        json.WriteEndObject();
     }
 }

@@ -7,9 +7,10 @@ namespace Twofold.Bench;
 /// <summary>
 /// The start-up benchmark: the time from starting a process to its first frame the player can play on, for
 /// (1) a bare raylib window presenting its first frame, (2) the game's start-up run by <see cref="StartupChild"/>
-/// up to its first playable frame presented, and, as a check that (2) is the app's own start-up, (3) the app
-/// itself (Twofold.dll) up to the log line of the end of its start-up. Each on a fresh data folder of a returning
-/// player; the kinds take turns, run by run.
+/// up to its first playable frame presented, with the steps on the way, and (3) the app itself (Twofold.dll) up
+/// to its own log line of its first playable frame presented. Each on a fresh data folder of a returning
+/// player; the kinds take turns, run by run. (3) is timed by its log line, which the log's background writer
+/// hands to standard error within a few milliseconds.
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -17,10 +18,10 @@ internal static class StartupBenchmark
     public const string APP_SWITCH = "--app";
 
     private const int DEFAULT_RUNS = 10;
-    private const double GOAL = 1.15;
+    public const double GOAL = 1.15;
     // The app quits by itself after these frames; start-up ends within the first few.
     private const int APP_FRAMES = 60;
-    private const string APP_READY_LINE = "[Game Manager][Init] finishing initialization";
+    private const string APP_READY_LINE = Twofold.App.FirstPlayableFrame.LINE;
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(60);
 
     private static readonly (string Mark, string Name)[] _steps =
@@ -40,7 +41,7 @@ internal static class StartupBenchmark
 
     private const string BARE = "(1) bare raylib window, first frame presented";
     private const string GAME = "(2) game, first playable frame presented";
-    private const string APP = "(3) the app itself, start-up finished log line";
+    private const string APP = "(3) the app itself, first playable frame presented";
 
     public static int Run(string[] args)
     {
@@ -48,7 +49,7 @@ internal static class StartupBenchmark
         string app = BenchProcess.AppAssembly;
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == APP_SWITCH && i + 1 < args.Length) app = Path.GetFullPath(Path.Combine(args[++i], "Twofold.dll"));
+            if (args[i] == APP_SWITCH && i + 1 < args.Length) app = BenchProcess.AppIn(args[++i]);
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) runs = n;
             else
             {
@@ -67,29 +68,34 @@ internal static class StartupBenchmark
             Console.Error.WriteLine(missing);
             return 3;
         }
+        Measure(runs, app);
+        return 0;
+    }
 
+    /// <summary>Times the three kinds of start-up, prints them, and returns the ratios (2)/(1) and (3)/(1) of the medians.</summary>
+    public static (double Game, double App) Measure(int runs, string app)
+    {
         string load = BenchProcess.LoadAverage();
         string root = Directory.CreateTempSubdirectory("twofold-startup-").FullName;
         string window = $"{BenchLayout.WIDTH}x{BenchLayout.HEIGHT}";
-        string bench = BenchProcess.BenchAssembly;
-        (string Name, Func<string, string[]> Args, string Ready)[] kinds =
+        (string Name, Func<string, ProcessStartInfo> Start, string Ready)[] kinds =
         [
-            (BARE, _ => [bench, StartupChild.SWITCH, StartupChild.BARE, "--window", window], StartupChild.PLAYABLE),
-            (GAME, dir => [bench, StartupChild.SWITCH, StartupChild.GAME, "--data-dir", dir, "--window", window], StartupChild.PLAYABLE),
-            (APP, dir => [app, "--data-dir", dir, "--window", window, "--frames", APP_FRAMES.ToString(CultureInfo.InvariantCulture)], APP_READY_LINE),
+            (BARE, _ => BenchProcess.Self([StartupChild.SWITCH, StartupChild.BARE, "--window", window], redirectError: true), StartupChild.PLAYABLE),
+            (GAME, dir => BenchProcess.Self([StartupChild.SWITCH, StartupChild.GAME, "--data-dir", dir, "--window", window], redirectError: true), StartupChild.PLAYABLE),
+            (APP, dir => BenchProcess.App(app, ["--data-dir", dir, "--window", window, "--frames", APP_FRAMES.ToString(CultureInfo.InvariantCulture)], redirectError: true), APP_READY_LINE),
         ];
         var results = kinds.ToDictionary(k => k.Name, _ => new List<StartupTiming>());
         int count = 0;
         try
         {
             // A first run of each, not counted, brings the files into the page cache.
-            foreach (var kind in kinds) Time(kind.Args(NextFolder()), kind.Ready);
+            foreach (var kind in kinds) Time(kind.Start(NextFolder()), kind.Ready);
             for (int run = 0; run < runs; run++)
                 for (int k = 0; k < kinds.Length; k++)
                 {
                     // Each run starts with the next kind, so none always follows the same one.
                     var kind = kinds[(run + k) % kinds.Length];
-                    results[kind.Name].Add(Time(kind.Args(NextFolder()), kind.Ready));
+                    results[kind.Name].Add(Time(kind.Start(NextFolder()), kind.Ready));
                 }
         }
         finally
@@ -115,9 +121,11 @@ internal static class StartupBenchmark
             if (figures.Length > 0) Console.WriteLine($"  {name[..3]} at its first playable frame, medians: {figures}");
         }
         double bare = Statistics.Median(results[BARE].Select(t => t.PlayableMs));
-        Console.WriteLine($"ratio (2)/(1) of the medians: {Statistics.Median(results[GAME].Select(t => t.PlayableMs)) / bare:0.000}  (goal <= {GOAL:0.00})");
-        Console.WriteLine($"ratio (3)/(1) of the medians: {Statistics.Median(results[APP].Select(t => t.PlayableMs)) / bare:0.000}");
-        return 0;
+        double game = Statistics.Median(results[GAME].Select(t => t.PlayableMs)) / bare;
+        double appRatio = Statistics.Median(results[APP].Select(t => t.PlayableMs)) / bare;
+        Console.WriteLine($"ratio (3)/(1) of the medians: {appRatio:0.000}  (goal <= {GOAL:0.00})");
+        Console.WriteLine($"ratio (2)/(1) of the medians: {game:0.000}");
+        return (game, appRatio);
 
         string NextFolder()
         {
@@ -128,9 +136,10 @@ internal static class StartupBenchmark
     }
 
     /// <summary>Starts the process and notes when its marker lines arrive, on standard output or standard error.</summary>
-    private static StartupTiming Time(string[] args, string readyLine)
+    private static StartupTiming Time(ProcessStartInfo info, string readyLine)
     {
-        using var process = new Process { StartInfo = BenchProcess.Dotnet(args, redirectError: true) };
+        using var process = new Process { StartInfo = info };
+        string[] args = [info.FileName, .. info.ArgumentList];
         var marks = new Dictionary<string, double>();
         var figures = new Dictionary<string, double>();
         var tail = new Queue<string>();
@@ -141,7 +150,7 @@ internal static class StartupBenchmark
             if (line == null) return;
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             // Log lines start with the time of day.
-            string mark = line.EndsWith(readyLine, StringComparison.Ordinal) ? readyLine : line;
+            string mark = line.Contains(readyLine, StringComparison.Ordinal) ? readyLine : line;
             lock (marks)
             {
                 if (line.StartsWith(StartupChild.FIGURE_PREFIX, StringComparison.Ordinal) && line.IndexOf('=') is int eq and > 0

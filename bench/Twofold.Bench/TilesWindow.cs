@@ -24,6 +24,8 @@ internal sealed class TilesWindow : IDisposable
             VSync = false,
         });
         _host.Engine.Clock.TargetFrameRate = 0;
+        // Every measured frame is drawn, changed or not: the figures are what a drawn frame costs.
+        _host.Renderer.RedrawUnchanged = true;
         _host.Engine.ClearColor = BenchLayout.Clear;
         _direct = new RaylibTiles(font.Data);
         Entity? tiles = null;

@@ -10,4 +10,7 @@ internal sealed class RaylibFontData(Raylib_cs.Font font, bool owned, bool compl
 
     /// <summary>Whether the face holds every codepoint of <see cref="GlyphSet.Codepoints"/>, not only the common ones.</summary>
     public bool Complete { get; } = complete;
+
+    /// <summary>Widths of texts measured in this face at <see cref="RaylibRenderBackend.FONT_LOAD_SIZE"/>.</summary>
+    public TextWidthCache Widths { get; } = new();
 }

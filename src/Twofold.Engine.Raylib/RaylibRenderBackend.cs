@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Twofold.Engine.Diagnostics;
@@ -14,40 +15,93 @@ namespace Twofold.Engine.Raylib;
 /// Draws the engine's draw list with raylib. Engine coordinates have the origin at the bottom left and turn
 /// counter-clockwise; raylib's have it at the top left and turn clockwise on screen, so y is flipped against
 /// the screen height and angles change sign. Textures and faces upload on first use and stay cached in the
-/// engine objects' backend data. A frame that changes nothing allocates no managed memory.
+/// engine objects' backend data. A frame that changes nothing allocates no managed memory, and one that would put
+/// the same pixels on the screen as the last is not drawn at all: the window's events are read and the frame's
+/// time waited out, as presenting would have.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     /// <summary>Faces are rasterised once at this size and scaled down through mipmaps.</summary>
     public const int FONT_LOAD_SIZE = 96;
 
-    private const float TEXT_SPACING = 0f;
+    /// <summary>
+    /// Starts rasterizing <paramref name="font"/>'s common glyphs on a worker thread, so its first use in a frame
+    /// only uploads it; for the faces a window's first frame draws, before the window opens.
+    /// </summary>
+    public static void PrepareFace(EFont font) => FaceAtlas.Prepare(font, GlyphSet.Common);
 
-    private readonly Utf8Buffer _utf8 = new();
-    private readonly List<EFont> _fonts = new();
-    private readonly List<Texture> _textures = new();
-    private RaylibFontData? _builtInFont;
+    /// <summary>An unchanged screen is drawn again after this long all the same.</summary>
+    public const double REDRAW_AT_REST_SECONDS = 0.5;
+
     /// <summary>The farthest a rounded corner's polygon may stray from the true arc, in device pixels.</summary>
     public const float ARC_TOLERANCE = 0.25f;
 
     /// <summary>Fewest and most segments drawn for a quarter circle.</summary>
     public const int MIN_ARC_SEGMENTS = 4, MAX_ARC_SEGMENTS = 64;
 
+    private const float TEXT_SPACING = 0f;
+
+    private readonly Utf8Buffer _utf8 = new();
+    private readonly List<EFont> _fonts = new();
+    private readonly List<Texture> _textures = new();
+    private readonly FrameChangeTracker _changes = new();
+    private readonly TimeSpan _redrawAtRest = TimeSpan.FromSeconds(REDRAW_AT_REST_SECONDS);
+    private RaylibFontData? _builtInFont;
+    private DrawList? _undrawn;
+    private EColor _undrawnClear;
+    private long _lastDrawn;
+    private long _framePresented;
     private float _screenHeight;
     private float _pixelScale = 1f;
     private int _clipDepth;
 
+    /// <summary>
+    /// Draws every frame, changed or not, instead of leaving an unchanged screen as it is; for measuring what a
+    /// drawn frame costs.
+    /// </summary>
+    public bool RedrawUnchanged { get; set; }
+
+    /// <summary>The time between frames the window host asks for; a frame left undrawn waits it out itself.</summary>
+    public TimeSpan FrameInterval { get; set; } = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    /// <summary>Frames drawn and presented.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Frames that changed nothing on the screen and were not drawn again.</summary>
+    public long FramesLeftUndrawn { get; private set; }
+
     public void Render(DrawList list, EColor clearColor)
     {
         _screenHeight = RL.GetScreenHeight();
+        var screen = new Vector2(RL.GetScreenWidth(), _screenHeight);
+        bool changed = _changes.Changed(list, clearColor, screen);
+        long now = Stopwatch.GetTimestamp();
+        // An unchanged screen stays as it is; it is drawn again now and then all the same, in case the window
+        // system lost its pixels (an uncovered or moved window).
+        if (!changed && !RedrawUnchanged && Stopwatch.GetElapsedTime(_lastDrawn, now) < _redrawAtRest)
+        {
+            _undrawn = list;
+            _undrawnClear = clearColor;
+            return;
+        }
+        DrawFrame(list, clearColor);
+    }
+
+    private void DrawFrame(DrawList list, EColor clearColor)
+    {
+        _undrawn = null;
+        _lastDrawn = Stopwatch.GetTimestamp();
         // Device pixels per screen unit: above 1 on a high-density display, where corners need more segments.
         int screenWidth = RL.GetScreenWidth();
         _pixelScale = screenWidth > 0 ? MathF.Max(1f, (float)RL.GetRenderWidth() / screenWidth) : 1f;
         _clipDepth = 0;
         RL.BeginDrawing();
-        RL.ClearBackground(RaylibConvert.ToRaylib(clearColor));
         ReadOnlySpan<DrawCommand> commands = list.Commands;
-        for (int i = 0; i < commands.Length; i++)
+        // An opaque backdrop over the whole window is drawn by the clear itself: with software drawing, filling
+        // every pixel twice is most of a frame.
+        int first = commands.Length > 0 && commands[0].CoversScreenOpaquely(new Vector2(RL.GetScreenWidth(), _screenHeight)) ? 1 : 0;
+        RL.ClearBackground(RaylibConvert.ToRaylib(first == 1 ? commands[0].Color : clearColor));
+        for (int i = first; i < commands.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];
             switch (c.Kind)
@@ -158,17 +212,21 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, EFont? font, float fontSize)
     {
         if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize);
-        RlFont face = FontFor(font ?? EFont.Default, text).Font;
-        byte[] utf8 = _utf8.Encode(text);
-        fixed (byte* p = utf8)
+        RaylibFontData data = FontFor(font ?? EFont.Default, text);
+        // Widths scale with the size: measured once at the load size, then scaled.
+        if (!data.Widths.TryGet(text, out float loadWidth))
         {
-            Vector2 size = RL.MeasureTextEx(face, (sbyte*)p, fontSize, TEXT_SPACING);
-            return new Vector2(size.X, fontSize);
+            byte[] utf8 = _utf8.Encode(text);
+            fixed (byte* p = utf8) loadWidth = RL.MeasureTextEx(data.Font, (sbyte*)p, FONT_LOAD_SIZE, TEXT_SPACING).X;
+            data.Widths.Add(text, loadWidth);
         }
+        return new Vector2(loadWidth * fontSize / FONT_LOAD_SIZE, fontSize);
     }
 
     public void CaptureScreen(string path)
     {
+        // A capture reads the frame's own pixels, so a frame left undrawn is drawn after all.
+        if (_undrawn != null) DrawFrame(_undrawn, _undrawnClear);
         // Finish the batched drawing, then read the back buffer at its pixel size (not the logical size).
         Rlgl.DrawRenderBatchActive();
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
@@ -193,7 +251,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void Present() => RL.EndDrawing();
+    public void Present()
+    {
+        if (_undrawn == null)
+        {
+            RL.EndDrawing();
+            FramesDrawn++;
+            _framePresented = Stopwatch.GetTimestamp();
+            return;
+        }
+        // What EndDrawing does besides drawing: wait for the next frame, then read the window's events, so an
+        // input that came during the wait is seen by the very next frame.
+        _undrawn = null;
+        FramesLeftUndrawn++;
+        TimeSpan wait = FrameInterval - Stopwatch.GetElapsedTime(_framePresented);
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        _framePresented = Stopwatch.GetTimestamp();
+        RL.PollInputEvents();
+    }
 
     private RaylibFontData FontOf(EFont? font)
     {
@@ -220,15 +295,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private RaylibFontData LoadFont(EFont font, int[] codepoints)
     {
-        // The file type needs its leading dot, or raylib silently hands back its built-in face.
-        RlFont face = RL.LoadFontFromMemory(".ttf", font.Data, FONT_LOAD_SIZE, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(face) || face.Texture.Id == BuiltInFont().Font.Texture.Id)
+        // Rasterized with its mipmaps on the CPU, prepared while the window opened when it could be: only the
+        // upload is left for this frame.
+        FaceAtlas? atlas = FaceAtlas.Take(font, codepoints);
+        RlFont face = atlas?.Upload() ?? default;
+        if (atlas == null || !RL.IsFontValid(face))
         {
+            if (atlas != null) RL.UnloadFont(face);
             Log.Warning($"Font '{font.Name}' could not be loaded; texts in it use the built-in face.");
             return BuiltInFont();
         }
-        // Mipmaps with trilinear filtering keep glyphs smooth when drawn far below the load size.
-        RL.GenTextureMipmaps(&face.Texture);
+        // Trilinear filtering between the mipmaps keeps glyphs smooth when drawn far below the load size.
         RL.SetTextureFilter(face.Texture, TextureFilter.Trilinear);
         return new RaylibFontData(face, owned: true, complete: codepoints.Length == GlyphSet.Codepoints.Length);
     }
@@ -285,6 +362,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     public void Dispose()
     {
+        FaceAtlas.DiscardPrepared();
         foreach (Texture t in _textures)
         {
             if (t.BackendData is RaylibTextureData { Valid: true } data) RL.UnloadTexture(data.Texture);

@@ -72,6 +72,8 @@ public sealed class WindowHost : IDisposable
 
         // raylib's own notes go to standard output; only its errors are worth a player's console.
         RL.SetTraceLogLevel(TraceLogLevel.Error);
+        // The default face is rasterized while the window opens.
+        if (Rendering.Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
         // AlwaysRunWindow keeps the loop going while minimized, or raylib would block in EndDrawing and the
         // game would never hear of the minimize.
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
@@ -274,6 +276,7 @@ public sealed class WindowHost : IDisposable
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         RL.SetTargetFPS(target);
+        Renderer.FrameInterval = TimeSpan.FromSeconds(1.0 / (target > 0 ? target : Engine.Screen.RefreshRate));
     }
 
     private WindowPlacement CurrentPlacement()

@@ -14,7 +14,6 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool F
     public const int MIN_SIZE = 200;
     public const int MAX_SIZE = 16384;
 
-    private static readonly JsonSerializerOptions _json = new() { WriteIndented = true };
 
     [JsonIgnore]
     public bool IsPlausible => Width is >= MIN_SIZE and <= MAX_SIZE && Height is >= MIN_SIZE and <= MAX_SIZE;
@@ -39,7 +38,7 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool F
     {
         try
         {
-            WindowPlacement? p = JsonSerializer.Deserialize<WindowPlacement>(bytes, _json);
+            WindowPlacement? p = JsonSerializer.Deserialize(bytes, WindowPlacementJson.Default.WindowPlacement);
             return p is { IsPlausible: true } ? p : null;
         }
         catch (JsonException)
@@ -53,7 +52,7 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, bool F
     {
         try
         {
-            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, _json));
+            AtomicFile.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, WindowPlacementJson.Default.WindowPlacement));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -17,9 +17,28 @@ public static class Kilo
         Engine.Diagnostics.Log.Info(Format(log, tags));
     }
 
-    private static string Format(string log, params ReadOnlySpan<string> tags)
+    /// <summary>Writes "[tag1][tag2] log" for a message already in a buffer, as one string.</summary>
+    public static void Log(ReadOnlySpan<char> log, params ReadOnlySpan<string> tags)
     {
-        log ??= string.Empty;
+        if (!Engine.Diagnostics.Log.IsEnabled(LogType.Info)) return;
+        Engine.Diagnostics.Log.Info(Format(log, tags));
+    }
+
+    /// <summary>Writes "[tag1][tag2] log" for an interpolated message, formatted with the invariant culture.</summary>
+    public static void Log(ref KiloLine log, params ReadOnlySpan<string> tags)
+    {
+        try
+        {
+            if (log.Enabled) Engine.Diagnostics.Log.Info(Format(log.Written, tags));
+        }
+        finally
+        {
+            log.Dispose();
+        }
+    }
+
+    private static string Format(ReadOnlySpan<char> log, params ReadOnlySpan<string> tags)
+    {
         int length = log.Length + 1;
         foreach (string tag in tags) length += (tag?.Length ?? 0) + 2;
 
@@ -34,10 +53,10 @@ public static class Kilo
             buffer[at++] = ']';
         }
         buffer[at++] = ' ';
-        log.AsSpan().CopyTo(buffer[at..]);
+        log.CopyTo(buffer[at..]);
         at += log.Length;
 
-        string line = new(buffer[..at]);
+        string line = KiloStrings.Get(buffer[..at]);
         if (rented != null) ArrayPool<char>.Shared.Return(rented);
         return line;
     }

@@ -112,7 +112,12 @@ public static class Program
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
             if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
             var script = new ScriptedRun(host.Engine, options);
-            host.Run(script.BeforeFrame);
+            var playable = new FirstPlayableFrame(Game.Flow.GameManager.Instance);
+            host.Run(() =>
+            {
+                script.BeforeFrame();
+                playable.BeforeFrame();
+            });
             if (!script.ScreenshotWritten)
             {
                 Log.Error($"The screenshot {options.ScreenshotPath} could not be written.");

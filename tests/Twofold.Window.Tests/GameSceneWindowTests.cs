@@ -44,6 +44,8 @@ public sealed class GameSceneWindowTests
                 if (Pixels.Distance(before.AtEngine(x, y), Color(after.AtEngine(x, y))) > 30) changed++;
         Assert.True(changed > 500, $"only {changed} sampled pixels of the board changed");
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
+        // The start-up's end is told once, for the start-up benchmark that times the app by it.
+        Assert.Single(game.StandardError.Split('\n'), l => l.Contains(Twofold.App.FirstPlayableFrame.LINE, StringComparison.Ordinal));
     }
 
     [WindowFact]

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Twofold.Engine.Routines;
 
 namespace Twofold.Engine.Core;
@@ -8,8 +9,19 @@ namespace Twofold.Engine.Core;
 /// Awake (once, when the entity is first active), OnEnable, Start (once, before the first Update),
 /// Update, LateUpdate, OnDisable, OnDestroy, and the application notifications.
 /// </summary>
+/// <remarks>
+/// Every component class keeps its constructors, fields and methods in a trimmed or ahead-of-time compiled
+/// build: the scene reads which hooks a class overrides, and cloning creates components and copies their fields.
+/// </remarks>
+[DynamicallyAccessedMembers(KEPT_MEMBERS)]
 public abstract class Component
 {
+    /// <summary>What every component class keeps for the scene and the cloner.</summary>
+    internal const DynamicallyAccessedMemberTypes KEPT_MEMBERS =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.NonPublicConstructors |
+        DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields |
+        DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
 
     /// <summary>The entity this component is attached to.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Twofold.Engine.Core;
 
 /// <summary>
@@ -64,7 +65,7 @@ public sealed class Entity
 
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));

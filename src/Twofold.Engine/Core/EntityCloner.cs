@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Twofold.Engine.Core;
@@ -57,7 +58,9 @@ internal static class EntityCloner
         return dst;
     }
 
-    private static FieldInfo[] CopyableFields(Type type)
+    // Every class between a component's own and Component is a component class too, which keeps its fields.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Base classes of a component are component classes, whose fields Component's annotation keeps.")]
+    private static FieldInfo[] CopyableFields([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type)
     {
         lock (_fields)
         {
@@ -87,11 +90,12 @@ internal static class EntityCloner
             object? value = f.GetValue(from);
             // A field typed loosely may still hold something that is never copied: keep the clone's own value.
             if (value is INotCopied or Delegate) continue;
-            f.SetValue(to, Remap(value, f.FieldType, map));
+            f.SetValue(to, Remap(value, f.FieldType, map, f.GetValue(to)));
         }
     }
 
-    private static object? Remap(object? value, Type declared, Dictionary<object, object> map)
+    /// <param name="own">What the clone's field holds already (its initializer's list, say), to fill rather than make anew.</param>
+    private static object? Remap(object? value, Type declared, Dictionary<object, object> map, object? own = null)
     {
         switch (value)
         {
@@ -106,19 +110,34 @@ internal static class EntityCloner
             case Array array:
             {
                 Type element = array.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(element, array.Length);
+                // The array's own type, not one made from its element type: nothing is built at run time.
+                var copy = Array.CreateInstanceFromArrayType(array.GetType(), array.Length);
                 for (int i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), element, map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 Type element = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                IList copy = NewListLike(list, own);
                 foreach (object? item in list) copy.Add(Remap(item, element, map));
                 return copy;
             }
             default:
                 return value;
         }
+    }
+
+    // The clone's own list of the same type when its initializer made one (nothing is built at run time, which a
+    // native build cannot do for every List<T>), emptied; else a new one, which List<T>'s public parameterless
+    // constructor gives wherever the build kept it.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Every List<T> has a public parameterless constructor; component fields' lists come from their initializers.")]
+    private static IList NewListLike(IList list, object? own)
+    {
+        if (own is IList mine && !ReferenceEquals(mine, list) && mine.GetType() == list.GetType() && !mine.IsReadOnly)
+        {
+            mine.Clear();
+            return mine;
+        }
+        return (IList)Activator.CreateInstance(list.GetType())!;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Routines;
@@ -62,9 +63,9 @@ public sealed class Scene
         }
     }
 
-    internal static int OrderOf(Type type) => InfoOf(type).Order;
+    internal static int OrderOf([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type) => InfoOf(type).Order;
 
-    private static (int Order, bool Updates, bool LateUpdates) InfoOf(Type type)
+    private static (int Order, bool Updates, bool LateUpdates) InfoOf([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type)
     {
         lock (_typeInfo)
         {
@@ -76,9 +77,10 @@ public sealed class Scene
         }
     }
 
-    private static bool Overrides(Type type, string method)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type, string method)
     {
-        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        // The hooks are protected: an override is too.
+        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic);
         return m != null && m.DeclaringType != typeof(Component);
     }
 

@@ -4,4 +4,9 @@ namespace Twofold.Engine.Diagnostics;
 public interface ILogSink
 {
     void Write(in LogMessage message);
+
+    /// <summary>Returns once every entry written before the call has reached its destination; sinks that write at once need nothing.</summary>
+    void Flush()
+    {
+    }
 }

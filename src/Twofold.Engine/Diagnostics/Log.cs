@@ -11,6 +11,7 @@ public static class Log
     private static readonly object _gate = new();
     private static ILogSink[] _sinks = [];
     private static ILogSink[] _defaultSinks = [];
+    private static bool _flushAtExit;
 
     /// <summary>Lines below this kind are dropped before any formatting or writing.</summary>
     public static LogType MinimumLevel { get; set; } = LogType.Info;
@@ -27,7 +28,11 @@ public static class Log
 
     public static void AddSink(ILogSink sink)
     {
-        lock (_gate) _sinks = [.. _sinks, sink];
+        lock (_gate)
+        {
+            FlushAtExit();
+            _sinks = [.. _sinks, sink];
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
@@ -45,6 +50,7 @@ public static class Log
         ILogSink[] old;
         lock (_gate)
         {
+            FlushAtExit();
             old = _defaultSinks;
             _sinks = [.. _sinks.Where(s => !old.Contains(s)), .. sinks];
             _defaultSinks = sinks;
@@ -63,6 +69,25 @@ public static class Log
             _defaultSinks = [];
         }
         foreach (IDisposable sink in old.OfType<IDisposable>()) sink.Dispose();
+    }
+
+    /// <summary>Returns once every line logged before the call has reached every sink's destination.</summary>
+    public static void Flush()
+    {
+        foreach (ILogSink sink in _sinks)
+        {
+            try { sink.Flush(); }
+            catch (Exception) { /* a failing sink must not take the game down */ }
+        }
+    }
+
+    // Sinks may write from background threads: what waits goes out when the process ends, by a crash too.
+    private static void FlushAtExit()
+    {
+        if (_flushAtExit) return;
+        _flushAtExit = true;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
     }
 
     public static void Info(string message)

@@ -1,27 +1,35 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 
 namespace Twofold.Engine.Diagnostics;
 
-/// <summary>The text of a log line as the sinks write it.</summary>
+/// <summary>The text of a log line as the sinks write it, appended to a reusable buffer so writing allocates nothing.</summary>
 internal static class LogFormat
 {
+    private const string INDENT = "    ";
+
+    // The line breaks string.ReplaceLineEndings knows.
+    private static readonly SearchValues<char> _lineBreaks = SearchValues.Create("\r\n\f\u0085\u2028\u2029");
+
     /// <summary>
-    /// <c>12:00:00.000 [Warning] message</c>; the message's further lines and, for errors and exceptions, the
-    /// stack trace follow indented, so every entry starts on a line of its own with its level.
+    /// <c>12:00:00.000 [Warning] message</c> and a line feed; the message's further lines and, for errors and
+    /// exceptions, the stack trace follow indented, so every entry starts on a line of its own with its level.
     /// </summary>
-    public static string Format(in LogMessage message, bool withDate)
+    public static void Append(LogText text, in LogMessage message, bool withDate)
     {
-        var text = new StringBuilder(message.Message.Length + 48);
-        text.Append(message.Time.ToString(withDate ? "yyyy-MM-dd HH:mm:ss.fff" : "HH:mm:ss.fff", CultureInfo.InvariantCulture));
-        text.Append(" [").Append(Level(message.Type)).Append("] ");
-        AppendIndented(text, message.Message, firstIndented: false);
+        Span<char> time = stackalloc char[32];
+        message.Time.TryFormat(time, out int written, withDate ? "yyyy-MM-dd HH:mm:ss.fff" : "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        text.Append(time[..written]);
+        text.Append(" [");
+        text.Append(Level(message.Type));
+        text.Append("] ");
+        AppendIndented(text, message.Message ?? string.Empty, firstIndented: false);
         if (message.Type >= LogType.Error && !string.IsNullOrWhiteSpace(message.StackTrace))
         {
             text.Append('\n');
-            AppendIndented(text, message.StackTrace.TrimEnd(), firstIndented: true);
+            AppendIndented(text, message.StackTrace.AsSpan().TrimEnd(), firstIndented: true);
         }
-        return text.ToString();
+        text.Append('\n');
     }
 
     private static string Level(LogType type) => type switch
@@ -33,14 +41,29 @@ internal static class LogFormat
         _ => type.ToString(),
     };
 
-    private static void AppendIndented(StringBuilder text, string block, bool firstIndented)
+    private static void AppendIndented(LogText text, ReadOnlySpan<char> block, bool firstIndented)
     {
-        string[] lines = block.ReplaceLineEndings("\n").Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        bool first = true;
+        while (true)
         {
-            if (i > 0) text.Append('\n');
-            if (i > 0 || firstIndented) text.Append("    ");
-            text.Append(i > 0 || firstIndented ? lines[i].TrimStart() : lines[i]);
+            int end = block.IndexOfAny(_lineBreaks);
+            ReadOnlySpan<char> line = end < 0 ? block : block[..end];
+            if (!first) text.Append('\n');
+            if (!first || firstIndented)
+            {
+                text.Append(INDENT);
+                text.Append(line.TrimStart());
+            }
+            else
+            {
+                text.Append(line);
+            }
+            first = false;
+            if (end < 0) return;
+            // A carriage return and line feed together are one break.
+            int next = end + 1;
+            if (block[end] == '\r' && next < block.Length && block[next] == '\n') next++;
+            block = block[next..];
         }
     }
 }

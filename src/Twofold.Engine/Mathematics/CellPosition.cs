@@ -6,7 +6,7 @@ namespace Twofold.Engine.Mathematics;
 /// A cell of a square board: <see cref="X"/> is the column, <see cref="Y"/> the row, y growing upward.
 /// The four move directions are cell positions too.
 /// </summary>
-public readonly record struct CellPosition(int X, int Y)
+public readonly record struct CellPosition(int X, int Y) : ISpanFormattable
 {
     public static CellPosition Up => new(0, 1);
     public static CellPosition Down => new(0, -1);
@@ -20,4 +20,11 @@ public readonly record struct CellPosition(int X, int Y)
     /// <summary>"(x, y)", the form the log lines use.</summary>
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"({X}, {Y})");
+
+    /// <summary>"(x, y)" whatever the format and culture asked.</summary>
+    public string ToString(string? format, IFormatProvider? formatProvider) => ToString();
+
+    /// <summary>Writes "(x, y)" without allocating, as the log lines take it.</summary>
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
+        destination.TryWrite(CultureInfo.InvariantCulture, $"({X}, {Y})", out charsWritten);
 }

@@ -25,4 +25,15 @@ public struct DrawCommand
 
     /// <summary>The axis-aligned box, ignoring rotation.</summary>
     public readonly Rect Box => new(Center.X - Size.X / 2f, Center.Y - Size.Y / 2f, Size.X, Size.Y);
+
+    /// <summary>
+    /// Whether this is an opaque, square-cornered, unturned rectangle over the whole of a screen of
+    /// <paramref name="screenSize"/>: drawn first, it is the same as clearing the screen to its colour.
+    /// </summary>
+    public readonly bool CoversScreenOpaquely(Vector2 screenSize)
+    {
+        if (Kind != DrawKind.Rectangle || Color.A < 1f || Rotation != 0f || CornerRadius > 0f) return false;
+        Rect box = Box;
+        return box.X <= 0f && box.Y <= 0f && box.XMax >= screenSize.X && box.YMax >= screenSize.Y;
+    }
 }

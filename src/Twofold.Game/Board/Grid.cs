@@ -169,7 +169,7 @@ public sealed class Grid
         for (int x = 0; x < _size; x++)
             for (int y = 0; y < _size; y++)
                 if (_cells[x, y] < value) _cells[x, y] = 0;
-        if (Log.IsEnabled(LogType.Info)) Kilo.Log(FormatGridState("grid state after cheat : "), TAG_GRID, "Cheat");
+        LogGridState("grid state after cheat : ", "Cheat");
     }
 
     /// <summary>Cheat: doubles every cell value, then raises <see cref="AnyTilesMerged"/> once.</summary>
@@ -268,22 +268,29 @@ public sealed class Grid
         }
     }
 
-    private void LogGridState(string message)
+    private void LogGridState(string message, string tag = TAG_MOVE)
     {
         if (!Log.IsEnabled(LogType.Info)) return;
-        Kilo.Log(FormatGridState(message), TAG_GRID, TAG_MOVE);
+        Span<char> text = stackalloc char[message.Length + _size * _size * 12 + _size];
+        Kilo.Log(text[..FormatGridState(message, text)], TAG_GRID, tag);
     }
 
-    /// <summary>The message, then each row from the top down on its own line, every value followed by a blank.</summary>
-    private string FormatGridState(string message)
+    /// <summary>The message, then each row from the top down on its own line, every value followed by a blank; returns its length.</summary>
+    private int FormatGridState(string message, Span<char> text)
     {
-        var text = new StringBuilder(message, message.Length + _size * _size * 6);
+        message.CopyTo(text);
+        int at = message.Length;
         for (int y = _size - 1; y >= 0; y--)
         {
-            text.Append('\n');
-            for (int x = 0; x < _size; x++) text.Append(_cells[x, y].ToString(CultureInfo.InvariantCulture)).Append(' ');
+            text[at++] = '\n';
+            for (int x = 0; x < _size; x++)
+            {
+                _cells[x, y].TryFormat(text[at..], out int written, default, CultureInfo.InvariantCulture);
+                at += written;
+                text[at++] = ' ';
+            }
         }
-        return text.ToString();
+        return at;
     }
 
     private void AddRandomTileInFreeCell()
@@ -304,8 +311,7 @@ public sealed class Grid
     {
         if (_logMoves)
         {
-            Kilo.Log(string.Format(CultureInfo.InvariantCulture, "from pos {0}, in direction {1}", fromPosition, direction),
-                TAG_GRID, "TryMove");
+            Kilo.Log($"from pos {fromPosition}, in direction {direction}", TAG_GRID, "TryMove");
         }
 
         CellPosition furthest = GetFurthestFreeCellInDirection(fromPosition, direction);

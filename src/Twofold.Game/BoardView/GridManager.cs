@@ -188,8 +188,7 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
     {
         // A blocked move tells of its tiles staying put and of nothing else: it begins nothing.
         if (!_moveUnderWay && from != to) BeginMove();
-        if (Log.IsEnabled(LogType.Info))
-            Kilo.Log(string.Format(CultureInfo.InvariantCulture, "moving gametile from {0} to {1}", from, to), LOG_TAG);
+        Kilo.Log($"moving gametile from {from} to {to}", LOG_TAG);
         FirstTileAt(from)?.Move(to, _moveSecondsPerCell);
     }
 

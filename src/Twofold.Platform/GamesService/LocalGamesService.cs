@@ -26,12 +26,6 @@ public sealed class LocalGamesService : IGamesService
     /// <summary>How many players' best scores a leaderboard keeps; lower ones drop off the end.</summary>
     public const int LEADERBOARD_CAPACITY = 100;
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        WriteIndented = true,
-    };
-
     private readonly string? _path;
     private readonly TimeProvider? _time;
     private readonly bool _startSignedOut;
@@ -280,7 +274,7 @@ public sealed class LocalGamesService : IGamesService
         if (_resolvedPath == null) return;
         try
         {
-            AtomicFile.WriteAllText(_resolvedPath, JsonSerializer.Serialize(_record, _json));
+            AtomicFile.WriteAllText(_resolvedPath, JsonSerializer.Serialize(_record, LocalGamesJson.Default.LocalGamesRecord));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -305,7 +299,7 @@ public sealed class LocalGamesService : IGamesService
         LocalGamesRecord? record;
         try
         {
-            record = JsonSerializer.Deserialize<LocalGamesRecord>(bytes, _json);
+            record = JsonSerializer.Deserialize(bytes, LocalGamesJson.Default.LocalGamesRecord);
         }
         catch (JsonException)
         {

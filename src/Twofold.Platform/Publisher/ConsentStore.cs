@@ -14,14 +14,13 @@ internal sealed class ConsentStore
 
     private readonly string _path;
 
-    private sealed class Record
+    internal sealed class Record
     {
         public int Version { get; set; } = 1;
         public bool? AnalyticsConsent { get; set; }
         public DateTimeOffset? AnsweredAt { get; set; }
     }
 
-    private static readonly JsonSerializerOptions _json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     public ConsentStore(string folder)
     {
@@ -39,7 +38,7 @@ internal sealed class ConsentStore
         try
         {
             var record = new Record { AnalyticsConsent = consent, AnsweredAt = when };
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(record, _json));
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(record, ConsentJson.Default.Record));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -53,7 +52,7 @@ internal sealed class ConsentStore
         Record? record = null;
         bool Valid(byte[] bytes)
         {
-            record = JsonSerializer.Deserialize<Record>(bytes, _json);
+            record = JsonSerializer.Deserialize(bytes, ConsentJson.Default.Record);
             return record != null;
         }
 

@@ -13,11 +13,10 @@ internal sealed class FinishedGamesStore
 {
     public const string FILE_NAME = "publisher-pacing.json";
 
-    private static readonly JsonSerializerOptions _json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly string _path;
 
-    private sealed class Record
+    internal sealed class Record
     {
         public int Version { get; set; } = 1;
         public int FinishedGames { get; set; }
@@ -37,7 +36,7 @@ internal sealed class FinishedGamesStore
         Count++;
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(new Record { FinishedGames = Count }, _json));
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(new Record { FinishedGames = Count }, FinishedGamesJson.Default.Record));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -53,7 +52,7 @@ internal sealed class FinishedGamesStore
         {
             try
             {
-                record = JsonSerializer.Deserialize<Record>(bytes, _json);
+                record = JsonSerializer.Deserialize(bytes, FinishedGamesJson.Default.Record);
             }
             catch (JsonException)
             {

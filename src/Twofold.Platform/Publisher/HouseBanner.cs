@@ -20,6 +20,7 @@ public sealed class HouseBanner : Component
 
     private double _nextTipAt;
     private double _tipSeconds = PublisherSettings.DEFAULT_BANNER_TIP_SECONDS;
+    private Vector2 _tipsLaidOutAt;
 
     /// <summary>The strip itself.</summary>
     public Image Strip { get; private set; } = null!;
@@ -47,10 +48,28 @@ public sealed class HouseBanner : Component
 
     protected override void Update()
     {
+        LayOutEveryTip();
         double now = Time.RealtimeSinceStartup;
         if (now < _nextTipAt) return;
         _nextTipAt = now + _tipSeconds;
         TipIndex = (TipIndex + 1) % HouseTexts.BannerTips.Count;
         Tip.Value = HouseTexts.BannerTip(TipIndex);
+    }
+
+    // Every tip is laid out once at the strip's size, so the later changes of tip find their lines made and
+    // allocate nothing while the game rests; again after the strip changes size.
+    private void LayOutEveryTip()
+    {
+        Vector2 size = Tip.RectTransform.Rect.Size;
+        if (size == _tipsLaidOutAt || size.X <= 0f || size.Y <= 0f) return;
+        _tipsLaidOutAt = size;
+        string showing = Tip.Value;
+        foreach (string tip in HouseTexts.BannerTips)
+        {
+            Tip.Value = tip;
+            _ = Tip.LineCount;
+        }
+        Tip.Value = showing;
+        _ = Tip.LineCount;
     }
 }

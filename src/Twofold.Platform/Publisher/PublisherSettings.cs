@@ -18,32 +18,26 @@ public sealed record PublisherSettings
     public const int DEFAULT_INTERSTITIAL_FREE_GAMES = 3;
     public const double DEFAULT_BANNER_TIP_SECONDS = 12;
 
-    private static readonly JsonSerializerOptions _json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    // Settable rather than init-only: the build-time JSON reader sets every init-only member, so a value missing
+    // from the file would lose its default.
 
     /// <summary>Show the house card at launch (cross-promotion); off by default, so start-up goes straight on.</summary>
-    public bool HouseCrossPromo { get; init; }
+    public bool HouseCrossPromo { get; set; }
 
     /// <summary>Seconds after start-up before the first interstitial may show.</summary>
-    public double InterstitialFirstDelaySeconds { get; init; } = DEFAULT_INTERSTITIAL_FIRST_DELAY;
+    public double InterstitialFirstDelaySeconds { get; set; } = DEFAULT_INTERSTITIAL_FIRST_DELAY;
 
     /// <summary>Seconds from the close of one interstitial before the next may show.</summary>
-    public double InterstitialIntervalSeconds { get; init; } = DEFAULT_INTERSTITIAL_INTERVAL;
+    public double InterstitialIntervalSeconds { get; set; } = DEFAULT_INTERSTITIAL_INTERVAL;
 
     /// <summary>Games a player finishes before the first interstitial may show.</summary>
     public int InterstitialFreeGames { get; init; } = DEFAULT_INTERSTITIAL_FREE_GAMES;
 
     /// <summary>Real seconds before a card's close button appears.</summary>
-    public double InterstitialCloseDelaySeconds { get; init; } = DEFAULT_INTERSTITIAL_CLOSE_DELAY;
+    public double InterstitialCloseDelaySeconds { get; set; } = DEFAULT_INTERSTITIAL_CLOSE_DELAY;
 
     /// <summary>Real seconds each banner tip stays before the next one.</summary>
-    public double BannerTipSeconds { get; init; } = DEFAULT_BANNER_TIP_SECONDS;
+    public double BannerTipSeconds { get; set; } = DEFAULT_BANNER_TIP_SECONDS;
 
     public static PublisherSettings Default { get; } = new();
 
@@ -54,7 +48,7 @@ public sealed record PublisherSettings
         try
         {
             string text = File.ReadAllText(path);
-            PublisherSettings? read = JsonSerializer.Deserialize<PublisherSettings>(text, _json);
+            PublisherSettings? read = JsonSerializer.Deserialize(text, PublisherSettingsJson.Default.PublisherSettings);
             if (read == null)
             {
                 Log.Warning($"[ZentikSDK] {path} holds no settings; using the defaults.");

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Twofold.Engine.Core;
@@ -84,6 +85,7 @@ public sealed class MethodAgent : Agent
         noon.Value = "<size=" + header + ">" + field + "</size>\n<size=" + paragraph + "><color=#808080>" + description + "</size>";
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The developer console reads the members a build keeps; a native build need not keep them all, as the README says.")]
     internal static object? DefaultFor(Type type)
     {
         if (type == typeof(bool)) return false;

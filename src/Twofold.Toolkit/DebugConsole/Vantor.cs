@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Twofold.Engine.Core;
 
@@ -20,6 +21,7 @@ public static class Vantor
     public static readonly List<Minion> minions = new();
 
     /// <summary>Empties the registry, then lists the marked methods and public fields of each component in turn.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The developer console reads the members a build keeps; a native build need not keep them all, as the README says.")]
     public static void Scan(IEnumerable<Component> monos)
     {
         minions.Clear();

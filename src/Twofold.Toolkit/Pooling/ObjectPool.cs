@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Twofold.Engine.Diagnostics;
 
 namespace Twofold.Toolkit.Pooling;
@@ -8,7 +9,7 @@ namespace Twofold.Toolkit.Pooling;
 /// tracks the handed-out ones, oldest first, in a linked list with recycled nodes, and at its cap hands out the
 /// oldest again instead of growing.
 /// </summary>
-public static class ObjectPool<T> where T : class, new()
+public static class ObjectPool<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicConstructors)] T> where T : class, new()
 {
     private static int _numOfActiveObjs;
     private static readonly Stack<T> _pooledObjs = new();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Twofold.Toolkit.Singletons;
@@ -5,6 +6,7 @@ namespace Twofold.Toolkit.Singletons;
 /// <summary>The concrete classes of the given assemblies that derive from a base, in a stable order.</summary>
 internal static class ConcreteTypes
 {
+    [RequiresUnreferencedCode("Scans every type of the assemblies, which a trimmed build cannot promise to keep.")]
     public static IEnumerable<Type> DerivedFrom(Type baseType, IEnumerable<Assembly> assemblies) =>
         assemblies
             .Distinct()
@@ -12,6 +14,7 @@ internal static class ConcreteTypes
             .Where(t => t.IsClass && !t.IsAbstract && !t.ContainsGenericParameters && baseType.IsAssignableFrom(t))
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
 
+    [RequiresUnreferencedCode("Lists every type of the assembly.")]
     private static Type[] LoadableTypes(Assembly assembly)
     {
         try { return assembly.GetTypes(); }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using Twofold.Engine.Diagnostics;
@@ -27,6 +28,8 @@ public abstract class SingletonAsset
     /// <see cref="SingletonAssetAttribute"/>: loads its asset and initializes it. A missing asset is skipped
     /// silently; a damaged one is logged and skipped.
     /// </summary>
+    [RequiresUnreferencedCode("Finds its classes by scanning assemblies, which a trimmed build cannot promise to keep.")]
+    [RequiresDynamicCode("Reads each asset as the JSON form of a class known only at run time.")]
     public static void OnBeforeSceneLoad(params Assembly[] gameAssemblies)
     {
         foreach (Type type in ConcreteTypes.DerivedFrom(typeof(SingletonAsset), gameAssemblies))

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Twofold.Engine.Core;
 using Twofold.Toolkit.Scenes;
@@ -17,6 +18,7 @@ public abstract class SingletonAutoInitialize : Component
     /// after the class's full name, holding a component of that class, marked to survive scene loads. Runs once
     /// per scene; a second call does nothing.
     /// </summary>
+    [RequiresUnreferencedCode("Finds its classes by scanning assemblies, which a trimmed build cannot promise to keep.")]
     public static void OnBeforeSceneLoad(params Assembly[] gameAssemblies)
     {
         Scene scene = Scene.Current ?? throw new InvalidOperationException("No scene is loaded: create the engine runtime first.");
@@ -28,5 +30,27 @@ public abstract class SingletonAutoInitialize : Component
             entity.AddComponent(type);
             SceneLoadSurvival.Mark(entity);
         }
+    }
+
+    /// <summary>
+    /// The form a trimmed or native build can keep: <paramref name="create"/> names the classes, each with
+    /// <see cref="Create{T}"/>, instead of their being found by a scan. Runs once per scene; a second call does nothing.
+    /// </summary>
+    public static void OnBeforeSceneLoad(Action create)
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        Scene scene = Scene.Current ?? throw new InvalidOperationException("No scene is loaded: create the engine runtime first.");
+        if (_initializedScene == scene) return;
+        _initializedScene = scene;
+        create();
+    }
+
+    /// <summary>A root entity named after <typeparamref name="T"/>'s full name, holding one, marked to survive scene loads.</summary>
+    public static T Create<T>() where T : SingletonAutoInitialize, new()
+    {
+        var entity = new Entity(typeof(T).FullName ?? typeof(T).Name);
+        T component = entity.AddComponent<T>();
+        SceneLoadSurvival.Mark(entity);
+        return component;
     }
 }

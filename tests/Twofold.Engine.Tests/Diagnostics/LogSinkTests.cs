@@ -27,7 +27,7 @@ public sealed class LogSinkTests : IDisposable
     public void Standard_error_gets_the_level_and_for_errors_the_stack_trace(LogType type, string message, string stack, string expected)
     {
         var writer = new StringWriter();
-        new StandardErrorLogSink(writer).Write(new LogMessage(message, stack, type, _noon));
+        using (var sink = new StandardErrorLogSink(writer)) sink.Write(new LogMessage(message, stack, type, _noon));
 
         Assert.Equal(expected, writer.ToString());
     }
@@ -70,9 +70,11 @@ public sealed class LogSinkTests : IDisposable
         using var sink = new FileLogSink(_temp.Path);
 
         sink.Write(new LogMessage("lost", "", LogType.Error, _noon));
+        sink.Flush();
 
         File.Delete(_temp.File("Logs"));
         sink.Write(new LogMessage("kept", "", LogType.Info, _noon));
+        sink.Flush();
         Assert.EndsWith("[Info] kept", File.ReadAllText(sink.FilePath).TrimEnd());
     }
 
@@ -83,9 +85,45 @@ public sealed class LogSinkTests : IDisposable
         Log.ConfigureDefaultSinks(_temp.File("second"));
 
         Log.Warning("once");
+        Log.Flush();
 
         Assert.False(File.Exists(_temp.File("first", "Logs", "twofold.log")));
         string[] lines = File.ReadAllLines(_temp.File("second", "Logs", "twofold.log"));
         Assert.Single(lines, l => l.EndsWith("[Warning] once", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Entries_reach_the_file_in_batches_without_a_flush_and_none_after_the_sink_is_closed()
+    {
+        var sink = new FileLogSink(_temp.Path);
+        for (int i = 0; i < 3; i++) sink.Write(new LogMessage($"batched {i}", "", LogType.Info, _noon));
+
+        // The writer thread writes the batch by itself a moment later.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (ReadShared(sink.FilePath).Length < 3 && waited.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(10);
+        Assert.Equal(["batched 0", "batched 1", "batched 2"], ReadShared(sink.FilePath).Select(l => l[31..]));
+
+        sink.Dispose();
+        sink.Write(new LogMessage("after close", "", LogType.Info, _noon));
+        sink.Flush();
+        Assert.Equal(3, ReadShared(sink.FilePath).Length);
+    }
+
+    [Fact]
+    public void Standard_error_has_every_entry_in_order_after_a_flush()
+    {
+        var writer = new StringWriter();
+        using var sink = new StandardErrorLogSink(writer);
+        for (int i = 0; i < 5; i++) sink.Write(new LogMessage($"line {i}", "", LogType.Info, _noon));
+        sink.Flush();
+
+        Assert.Equal(string.Concat(Enumerable.Range(0, 5).Select(i => $"12:00:00.250 [Info] line {i}\n")), writer.ToString());
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        if (!File.Exists(path)) return [];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Mathematics;
 
 namespace Twofold.Game.Tests.Board;
 
@@ -26,10 +28,44 @@ public class KiloTests
     }
 
     [Fact]
+    public void An_interpolated_line_is_formatted_with_the_invariant_culture_and_grows_past_its_buffer()
+    {
+        using var log = new LogCapture();
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
+        try
+        {
+            var cell = new CellPosition(-1, 3);
+            string tail = new('t', 300);
+            Kilo.Log($"at {cell}, {1.5}, {1234567}, {tail}", "Grid");
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+        Assert.Equal("[Grid] at (-1, 3), 1.5, 1234567, " + new string('t', 300), Assert.Single(log.Lines).Message);
+    }
+
+    [Fact]
+    public void A_one_line_message_seen_before_is_the_same_string_and_a_board_is_made_anew()
+    {
+        using var log = new LogCapture();
+        for (int i = 0; i < 2; i++)
+        {
+            Kilo.Log($"moving gametile from {new CellPosition(0, i - i)} to {new CellPosition(1, 0)}", "GridManager");
+            Kilo.Log("board\n2 0", "Grid");
+        }
+        Assert.Same(log.Lines[0].Message, log.Lines[2].Message);
+        Assert.Equal(log.Lines[1].Message, log.Lines[3].Message);
+        Assert.NotSame(log.Lines[1].Message, log.Lines[3].Message);
+    }
+
+    [Fact]
     public void Nothing_is_written_while_information_lines_are_filtered_out()
     {
         using var log = new LogCapture(LogType.Warning);
         Kilo.Log("hidden", "Grid", "Move");
+        Kilo.Log($"hidden {new CellPosition(1, 2)}", "Grid");
         Assert.Empty(log.Lines);
     }
 }

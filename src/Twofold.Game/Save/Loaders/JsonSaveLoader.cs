@@ -55,7 +55,7 @@ public sealed class JsonSaveLoader : ISaveLoader
             }
             try
             {
-                field.SetValue(data, member.Value.Deserialize(field.FieldType, SaveJson.Options));
+                field.SetValue(data, member.Value.Deserialize(SaveJson.Options.GetTypeInfo(field.FieldType)));
             }
             catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or FormatException)
             {
@@ -77,7 +77,7 @@ public sealed class JsonSaveLoader : ISaveLoader
         {
             try
             {
-                BestGameSaveData game = entry.Deserialize<BestGameSaveData>(SaveJson.Options);
+                BestGameSaveData game = entry.Deserialize(SaveJsonContext.Default.BestGameSaveData);
                 // A best game without a whole board could not be shown nor stored again: the preference writer refuses it.
                 if (game.Board is { Count: StoredBoard.CELL_COUNT }) bestGames.Add(game);
                 else Log.Error($"{LOG_PREFIX}a best game without a board of {StoredBoard.CELL_COUNT} cells is left out.");

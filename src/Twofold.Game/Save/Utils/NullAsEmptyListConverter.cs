@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Twofold.Game.Save.Utils;
 
@@ -13,8 +14,9 @@ internal sealed class NullAsEmptyListConverter<T> : JsonConverter<List<T>>
         if (reader.TokenType == JsonTokenType.Null) return null;
         if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("Expected an array.");
         var list = new List<T>();
+        JsonTypeInfo<T> item = Item(options);
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
-            list.Add(JsonSerializer.Deserialize<T>(ref reader, options)!);
+            list.Add(JsonSerializer.Deserialize(ref reader, item)!);
         return list;
     }
 
@@ -22,7 +24,13 @@ internal sealed class NullAsEmptyListConverter<T> : JsonConverter<List<T>>
     {
         writer.WriteStartArray();
         if (value != null)
-            foreach (T item in value) JsonSerializer.Serialize(writer, item, options);
+        {
+            JsonTypeInfo<T> info = Item(options);
+            foreach (T item in value) JsonSerializer.Serialize(writer, item, info);
+        }
         writer.WriteEndArray();
     }
+
+    // The items' contract from the options' own resolver: the record's build-time one.
+    private static JsonTypeInfo<T> Item(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 }

@@ -6,12 +6,7 @@ namespace Twofold.Game.Save.Utils;
 /// <summary>The JSON form of the record: compact, public fields in declaration order, absent lists as [].</summary>
 internal static class SaveJson
 {
-    internal static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        Converters = { new NullAsEmptyListConverter<int>(), new NullAsEmptyListConverter<BestGameSaveData>() },
-    };
+    internal static JsonSerializerOptions Options => SaveJsonContext.Default.Options;
 
     internal static readonly IReadOnlyDictionary<string, FieldInfo> Fields =
         typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
@@ -27,7 +22,7 @@ internal static class SaveJson
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    internal static string Serialize(SaveData data) => JsonSerializer.Serialize(data, Options);
+    internal static string Serialize(SaveData data) => JsonSerializer.Serialize(data, SaveJsonContext.Default.SaveData);
 
     /// <summary>The file's bytes: UTF-8 without a byte order mark.</summary>
     internal static byte[] Encode(string json) => System.Text.Encoding.UTF8.GetBytes(json);
