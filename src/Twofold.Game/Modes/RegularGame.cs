@@ -97,7 +97,8 @@ public sealed class RegularGame : GameMode
         data.NbGamesPlayed += 1;
         SaveGuard.Save();
         ReportFinalScore();
-        ClearScreen();
+        // The display keeps the score of the game now waiting in the backup: it shows behind the versus search.
+        ClearBoard();
     }
 
     /// <summary>The player restarts: the game is recorded among the best games when it holds the best score.</summary>
@@ -232,8 +233,13 @@ public sealed class RegularGame : GameMode
 
     private static void ClearScreen()
     {
-        GridManager.Instance?.Reset();
+        ClearBoard();
         UIManager.Instance?.UpdateScore(0);
+    }
+
+    private static void ClearBoard()
+    {
+        GridManager.Instance?.Reset();
         UIManager.Instance?.ResetUI();
     }
 
