@@ -6,8 +6,8 @@ namespace Twofold.Bench.Board;
 
 /// <summary>
 /// Board moves per second with the information log lines filtered out and written to a null sink, the bytes
-/// allocated per move, and the long kill run of the save. Options: --seconds S (per move figure),
-/// --kills N, --control N (kills of the in-place control run), --skip-kills.
+/// allocated per move, how long a hint takes to come, and the long kill run of the save. Options: --seconds S
+/// (per move figure), --kills N, --control N (kills of the in-place control run), --skip-kills, --skip-hint.
 /// </summary>
 public static class Program
 {
@@ -19,6 +19,7 @@ public static class Program
         int kills = (int)Option(args, "--kills", 1000);
         int control = (int)Option(args, "--control", 200);
         bool skipKills = args.Contains("--skip-kills");
+        bool skipHint = args.Contains("--skip-hint");
         bool ok = true;
 
         var bench = new MoveBenchmark(seed: 2024);
@@ -42,6 +43,8 @@ public static class Program
         Console.WriteLine($"  log lines per move: {(sink.Lines - linesBefore) / (double)written.Moves:F2}");
         Log.RemoveSink(sink);
         Log.MinimumLevel = LogType.Warning;
+
+        if (!skipHint) ok &= HintBenchmark.Run(seed: 2024);
 
         if (!skipKills)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.BoardView;
 using Twofold.Game.Popins;
@@ -236,14 +235,5 @@ public sealed class GameSceneWindowTests
 
     private static Color Color((byte R, byte G, byte B) pixel) => new(pixel.R / 255f, pixel.G / 255f, pixel.B / 255f, 1f);
 
-    /// <summary>The record as the app's JSON writer lays it out: public fields by name, in declaration order.</summary>
-    private static void WriteSave(string dataDirectory, SaveData data)
-    {
-        data.ChallengeTilesObtained ??= [];
-        data.Tiles ??= [];
-        data.BackedUpTiles ??= [];
-        string folder = Path.Combine(dataDirectory, "data");
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, SaveManager.SAVEDATA_FILENAME), JsonSerializer.Serialize(data, new JsonSerializerOptions { IncludeFields = true }));
-    }
+    private static void WriteSave(string dataDirectory, SaveData data) => SaveFiles.Write(dataDirectory, data);
 }

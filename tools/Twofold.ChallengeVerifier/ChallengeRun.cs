@@ -1,7 +1,7 @@
-using Twofold.ChallengeVerifier.Player;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.Challenges;
+using Twofold.LookAhead;
 
 namespace Twofold.ChallengeVerifier;
 
@@ -41,7 +41,7 @@ internal static class ChallengeRun
         while (end == null)
         {
             if (!ChallengeMoves.AnyMoveLeft(grid)) return new GameOutcome(EndReason.Stuck, used);
-            CellPosition? move = player.ChooseMove(grid.Cells, objectives);
+            CellPosition? move = player.ChooseMove(grid.Cells, ChallengeGoals.ForLookAhead(objectives));
             if (move == null || !grid.Move(move.Value))
                 throw new InvalidOperationException($"The player and the board disagree about the moves left on level {level.Level}.");
         }

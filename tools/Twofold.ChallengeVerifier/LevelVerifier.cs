@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
-using Twofold.ChallengeVerifier.Player;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Challenges;
+using Twofold.LookAhead;
 
 namespace Twofold.ChallengeVerifier;
 

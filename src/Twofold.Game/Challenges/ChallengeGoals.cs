@@ -1,3 +1,5 @@
+using Twofold.LookAhead;
+
 namespace Twofold.Game.Challenges;
 
 /// <summary>
@@ -28,5 +30,14 @@ public static class ChallengeGoals
         foreach (ChallengeObjective objective in objectives)
             if (!objective.IsMet) return false;
         return true;
+    }
+
+    /// <summary>The goals as the look-ahead player follows them: each value with the merges it still needs.</summary>
+    public static LookAheadGoal[] ForLookAhead(IReadOnlyList<ChallengeObjective> objectives)
+    {
+        var goals = new LookAheadGoal[objectives.Count];
+        for (int i = 0; i < goals.Length; i++)
+            goals[i] = new LookAheadGoal(objectives[i].Value, objectives[i].Goal - objectives[i].Obtained);
+        return goals;
     }
 }

@@ -105,6 +105,22 @@ public static class TextIds
     // Settings, version and release.
 
     // Hint, statistics and undo.
+    public const string HINT = "hint";
+    public const string STATISTICS = "statistics";
+    public const string STATS_GAMES_PLAYED = "statsgamesplayed";
+    public const string STATS_BEST_SCORE = "statsbestscore";
+    public const string STATS_BEST_TILE = "statsbesttile";
+    public const string STATS_REACHED_2048 = "statsreached2048";
+    public const string STATS_AVERAGE = "statsaverage";
+    public const string STATS_MOVES = "statsmoves";
+    public const string STATS_TIME = "statstime";
+    public const string STATS_CHALLENGES_COMPLETED = "statschallengescompleted";
+    public const string STATS_RACES_PLAYED = "statsracesplayed";
+    public const string STATS_RACES_WON = "statsraceswon";
+    public const string STATS_TIME_FORMAT = "statstimeformat";
+    public const string UNDO = "undo";
+    public const string UNDO_USED = "undoused";
+    public const string STATS_NOT_SAVED = "statsnotsaved";
 
     /// <summary>The caption id of tutorial page <paramref name="page"/>, counted from 1 like the tutorial sprites.</summary>
     public static string TutorialCaption(int page) => "tutorial" + page.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -9,7 +9,9 @@ using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Modes;
 
@@ -88,6 +90,12 @@ public sealed class Challenge : GameMode
 
     private string LevelText => _level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// The goals still open, while the level is being played. A hint is help like any other: the level's win
+    /// still counts and unlocks the next one.
+    /// </summary>
+    internal override IReadOnlyList<LookAheadGoal>? HintGoals => _challengeOver ? null : ChallengeGoals.ForLookAhead(_objectives);
+
     protected override Grid SetupGrid()
     {
         SaveData data = SaveManager.Data;
@@ -151,6 +159,7 @@ public sealed class Challenge : GameMode
         _inputEnabled = false;
         _challengeOver = true;
         Completed?.Invoke();
+        StatisticsManager.Instance?.ChallengeCompleted();
         SaveData data = SaveManager.Data;
         IReadOnlyList<ChallengeData> levels = GameManager.Instance?.Challenges ?? [];
         int defined = levels.Count > 0 ? levels[^1].Level : 0;

@@ -4,6 +4,7 @@ using Twofold.Game.Flow;
 using Twofold.Game.Save;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Publisher;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Modes;
 
@@ -16,6 +17,12 @@ public abstract class GameMode
 {
     /// <summary>The board this mode plays; built by the mode itself when it is created.</summary>
     protected Grid Grid { get; set; } = null!;
+
+    /// <summary>The board being played, for the helpers that look at it.</summary>
+    internal Grid Board => Grid;
+
+    /// <summary>The goals a hint plays for (none for an endless game); null where no hint is offered now.</summary>
+    internal virtual IReadOnlyList<LookAheadGoal>? HintGoals => null;
 
     /// <summary>Builds the board the mode starts with.</summary>
     protected abstract Grid SetupGrid();

@@ -7,7 +7,9 @@ using Twofold.Game.Save;
 using Twofold.Game.Save.Utils;
 using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Modes;
 
@@ -30,6 +32,11 @@ public sealed class RegularGame : GameMode
     private const string EVENT_FAIL = "Fail";
 
     private bool _gameOver;
+    private readonly UndoHistory _history = new();
+    // Moves of this game object that changed the board.
+    private int _moves;
+    // The game began on a new board here rather than being taken up.
+    private bool _fresh;
 
     /// <summary>
     /// Builds the board (the backup, else the saved game, else a fresh board), shows it, shows score and best
@@ -38,6 +45,12 @@ public sealed class RegularGame : GameMode
     public RegularGame()
     {
         Grid = SetupGrid();
+        // A game taken up again (after a relaunch or a visit to a challenge) keeps its mark of undo.
+        if (StatisticsManager.Instance is { } statistics)
+        {
+            if (_fresh) statistics.RunningGameStarted();
+            else UndoUsed = statistics.RunningGameUsedUndo;
+        }
         GridManager.Instance?.Play(Grid);
         Grid.TilesMerged += OnTilesMerged;
         Grid.Filled += OnFilled;
@@ -53,11 +66,20 @@ public sealed class RegularGame : GameMode
     /// <summary>The current game's score.</summary>
     public int Score { get; private set; }
 
+    /// <summary>Whether a move of this game has been taken back.</summary>
+    public bool UndoUsed { get; private set; }
+
+    /// <summary>How many moves can be taken back now.</summary>
+    public int UndoSteps => _history.Count;
+
     /// <summary>Raised by the 2048 celebration.</summary>
     public event Action? Reached2048;
 
     /// <summary>Raised at game over.</summary>
     public event Action? GameOver;
+
+    /// <summary>The board alone, while the game is on; once it is over there is nothing to hint at.</summary>
+    internal override IReadOnlyList<LookAheadGoal>? HintGoals => _gameOver ? null : Array.Empty<LookAheadGoal>();
 
     protected override Grid SetupGrid()
     {
@@ -80,13 +102,49 @@ public sealed class RegularGame : GameMode
         if (SaveManager.AreTilesNullOrEmpty())
         {
             Score = 0;
+            _fresh = true;
             return new Grid(GRID_SIZE, START_TILES);
         }
         Score = data.CurrentScore;
         return new Grid(GRID_SIZE, data.Tiles);
     }
 
-    public override void ReceiveSwipe(CellPosition direction) => Grid.Move(direction);
+    /// <summary>One move; while undo is switched on, the state before it is kept so it can be taken back.</summary>
+    public override void ReceiveSwipe(CellPosition direction)
+    {
+        // A game played with undo off keeps no history and costs nothing.
+        bool keep = UndoPreference.IsOn && !_gameOver;
+        if (keep) _history.Push(new UndoStep(Grid.GetTilesForSaving(), Score, SaveManager.Data.Highscore));
+        bool moved = Grid.Move(direction);
+        if (keep && !moved) _history.DropLast();
+        if (!moved) return;
+        _moves++;
+        StatisticsManager.Instance?.ClassicMoveMade();
+    }
+
+    /// <summary>
+    /// Takes the last move back: the board, the score and the best score as they stood before it, the view
+    /// rebuilt from the cells. Nothing once the game is over, so a finished game stays finished.
+    /// </summary>
+    /// <returns>True when a move was taken back.</returns>
+    internal bool Undo()
+    {
+        if (_gameOver || !_history.TryPop(out UndoStep step)) return false;
+        Grid.TilesMerged -= OnTilesMerged;
+        Grid.Filled -= OnFilled;
+        Grid = new Grid(GRID_SIZE, step.Tiles);
+        Grid.TilesMerged += OnTilesMerged;
+        Grid.Filled += OnFilled;
+        GridManager.Instance?.Play(Grid);
+        Score = step.Score;
+        SaveData data = SaveManager.Data;
+        data.Highscore = step.Highscore;
+        UIManager.Instance?.UpdateScore(Score);
+        UIManager.Instance?.UpdatBestScore(data.Highscore);
+        if (!UndoUsed) StatisticsManager.Instance?.RunningGameUndone();
+        UndoUsed = true;
+        return true;
+    }
 
     /// <summary>The player leaves for another mode: the board and score are backed up for the next classic game.</summary>
     public override void Quit()
@@ -105,7 +163,12 @@ public sealed class RegularGame : GameMode
     public void QuitWithoutBackup()
     {
         // A finished game was recorded at its game over.
-        if (!_gameOver) SaveBestGame();
+        if (!_gameOver)
+        {
+            SaveBestGame();
+            // A new game restarted before any move is no game played.
+            if (Score > 0 || _moves > 0) StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
+        }
         SaveData data = SaveManager.Data;
         data.ShouldResumeBackedUpGame = false;
         data.Tiles = null;
@@ -197,6 +260,8 @@ public sealed class RegularGame : GameMode
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Fail, EVENT_FAIL, Score);
         SaveBestGame();
         _gameOver = true;
+        _history.Clear();
+        StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
         GameOver?.Invoke();
         // Written now, so the finished game and its best score survive a process that is killed before the
         // next pause or exit.
@@ -208,7 +273,10 @@ public sealed class RegularGame : GameMode
         SaveData data = SaveManager.Data;
         // The best score follows the score during play, so a game qualifies when it ends holding it (ties too).
         if (Score == 0 || Score < data.Highscore) return;
-        data.BestGames.Add(new BestGameSaveData(Score, Grid.GetTilesForSaving()));
+        List<int> board = Grid.GetTilesForSaving();
+        data.BestGames.Add(new BestGameSaveData(Score, board));
+        // The record's form stays as it is: the mark of a game played with undo lives with the statistics.
+        if (UndoUsed) StatisticsManager.Instance?.MarkUndoGame(Score, [.. board]);
         // The list is kept to the games the screen shows: the lowest score makes room.
         BestGames.Trim(data.BestGames, SaveContext.MaxBestGameSavesAllowed);
         UIManager? ui = UIManager.Instance;

@@ -75,10 +75,12 @@ public static class GameSceneBuilder
         HudBuilder.Hud hud = HudBuilder.Build(root);
         ChallengeHudBuilder.Hud challengeHud = ChallengeHudBuilder.Build(root);
         ScreenAdaptationBuilder.Build(root, board, touchArea, hud, challengeHud);
+        HintBuilder.Build(board, hud, challengeHud);
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
+        StatisticsPageBuilder.Build(menu);
         // The game fills one label per value; the other screens showing it follow that one.
         ChallengeMenuPageBuilder.Mirror(challengeHud.Level, menu.ChallengeWinLevel);
         ChallengeMenuPageBuilder.Mirror(menu.ChallengeMenuPage.RemainingMoves, challengeHud.RemainingMoves);

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Twofold.ChallengeVerifier;
-using Twofold.ChallengeVerifier.Player;
 using Twofold.Game.Challenges;
 using Twofold.Game.Tests.Board;
+using Twofold.LookAhead;
 
 namespace Twofold.Game.Tests.Challenges;
 

@@ -28,9 +28,10 @@ internal static class SuspendedChallenge
     /// A launch into <paramref name="level"/> one merge from its win: every goal met but the last, which lacks one
     /// tile, and two halves of that tile on top of each other in the bottom-left corner, so that a move down wins.
     /// </summary>
-    public static GameScene OneMergeFromWin(int level, int moves = 5, Action<SaveData>? edit = null)
+    /// <param name="scene">A scene to launch again instead of a new one; it must not have been launched since its last relaunch.</param>
+    public static GameScene OneMergeFromWin(int level, int moves = 5, Action<SaveData>? edit = null, GameScene? scene = null)
     {
-        var scene = new GameScene();
+        scene ??= new GameScene();
         IReadOnlyList<ChallengeObjective> goals = scene.Manager.Challenges[level - 1].Objectives;
         List<int> obtained = goals.Select(g => g.Goal).ToList();
         obtained[^1] -= 1;

@@ -1,3 +1,4 @@
+using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Localization;
@@ -28,8 +29,11 @@ public sealed class MenuTests
         Assert.False(scene.Manager.GameInputEnabled);
         Assert.True(scene.BlockTap.ActiveSelf);
         Assert.Equal(["HideBanner()"], scene.Advertisement.Calls);
-        // The challenge selection comes right after the main menu page.
-        Assert.Equal([scene.MainMenuPage, scene.ChallengeSelection], scene.MainScroll.Content!.Children.Select(c => c.Entity));
+        // The challenge selection comes right after the main menu page, the statistics last.
+        List<Entity> pages = scene.MainScroll.Content!.Children.Select(c => c.Entity).ToList();
+        Assert.Equal(pages.IndexOf(scene.MainMenuPage) + 1, pages.IndexOf(scene.ChallengeSelection));
+        Assert.Equal(0, pages.IndexOf(scene.MainMenuPage));
+        Assert.Equal("StatisticsPage", pages[^1].Name);
 
         // While the menu comes in, a second Escape would race its opening: it waits.
         scene.Host.PressKey(Key.Escape);

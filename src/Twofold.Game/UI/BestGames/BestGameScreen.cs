@@ -6,13 +6,15 @@ using Twofold.Engine.UI;
 using Twofold.Game.BoardView;
 using Twofold.Game.Localization;
 using Twofold.Game.Sharing;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI.Buttons;
 
 namespace Twofold.Game.UI.BestGames;
 
 /// <summary>
 /// One page of the best games screen: the final score under its caption, the final board in miniature and a
-/// share button. While any screenshot is taken the share button and the main menu's page dots are hidden.
+/// share button, and a small mark when a move of that game was taken back. While any screenshot is taken the
+/// share button and the main menu's page dots are hidden.
 /// </summary>
 public sealed class BestGameScreen : Component
 {
@@ -23,6 +25,9 @@ public sealed class BestGameScreen : Component
     public TextLabel? bestScoreTxt;
     public Entity? shareBtn;
     public UITile? sampleUITile;
+
+    /// <summary>The mark of a game played with undo; shown only on such a game's page.</summary>
+    public Entity? undoMark;
 
     /// <summary>The miniature board; its first 16 children are the cell slots, top row first, each row from the left.</summary>
     public Transform? gameboardBg;
@@ -49,6 +54,7 @@ public sealed class BestGameScreen : Component
         if (bestScoreTextTxt != null) bestScoreTextTxt.Value = ShareMessages.Text(best ? TextIds.BEST : TextIds.SCORE);
 
         if (shareBtn?.GetComponent<ShareBestGameMenuButton>() is { } share) share.Score = score;
+        undoMark?.SetActive(grid != null && StatisticsManager.Instance?.IsUndoGame(score, Flat(grid)) == true);
 
         if (grid != null && sampleUITile != null) PlaceTiles(grid, slots);
         else if (grid == null) Log.Warning($"Best game page '{Name}' was given no board.");
@@ -84,6 +90,16 @@ public sealed class BestGameScreen : Component
     {
         UIManager.Instance?.mainScrollMenu?.Pagination?.SetActive(active);
         shareBtn?.SetActive(active);
+    }
+
+    // The flat form the record keeps: cell (x, y) at entry y × size + x.
+    private static List<int> Flat(int[,] grid)
+    {
+        var flat = new List<int>(grid.Length);
+        for (int y = 0; y < grid.GetLength(1); y++)
+            for (int x = 0; x < grid.GetLength(0); x++)
+                flat.Add(grid[x, y]);
+        return flat;
     }
 
     // Slot (3 - y) * 4 + x shows cell (x, y): the slots run in reading order, the board's rows upward.

@@ -1,4 +1,4 @@
-namespace Twofold.ChallengeVerifier.Player;
+namespace Twofold.LookAhead;
 
 /// <summary>
 /// Every one of the 65536 lines of four cell codes, slid toward either end once, with the tiles each slide

@@ -1,4 +1,4 @@
-namespace Twofold.ChallengeVerifier.Player;
+namespace Twofold.LookAhead;
 
 /// <summary>
 /// The weights of the player's board judgement. Per line (each row and each column): free cells, equal
@@ -7,7 +7,7 @@ namespace Twofold.ChallengeVerifier.Player;
 /// a penalty for each merge it still needs, and a reward for tiles of half its value lying on the board.
 /// </summary>
 /// <remarks>Tuned by the share of boards with obstacles and odd tiles that the player takes to a 128 to 1024 tile.</remarks>
-internal sealed record HeuristicWeights(
+public sealed record HeuristicWeights(
     double Empty,
     double Merge,
     double Monotony,

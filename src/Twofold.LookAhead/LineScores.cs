@@ -1,4 +1,4 @@
-namespace Twofold.ChallengeVerifier.Player;
+namespace Twofold.LookAhead;
 
 /// <summary>The line part of the player's judgement, worked out once for every line of four codes.</summary>
 internal sealed class LineScores

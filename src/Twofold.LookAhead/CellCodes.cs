@@ -1,4 +1,4 @@
-namespace Twofold.ChallengeVerifier.Player;
+namespace Twofold.LookAhead;
 
 /// <summary>
 /// The four-bit code of a cell in the player's packed board: 0 empty, k for the tile 2^k (2 to 4096),

@@ -1,12 +1,12 @@
 using CsCheck;
-using Twofold.ChallengeVerifier.Player;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Board;
 using Twofold.Game.Tests.Board;
+using Twofold.LookAhead;
 
-namespace Twofold.Game.Tests.Challenges;
+namespace Twofold.Game.Tests.LookAhead;
 
-/// <summary>The verifier's player searches on its own packed board; it must move exactly as the real one.</summary>
+/// <summary>The look-ahead player searches on its own packed board; it must move exactly as the real one.</summary>
 public class PackedBoardTests
 {
     private static readonly CellPosition[] _directions = [CellPosition.Up, CellPosition.Down, CellPosition.Left, CellPosition.Right];

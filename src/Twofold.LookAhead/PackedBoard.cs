@@ -1,6 +1,6 @@
 using Twofold.Engine.Mathematics;
 
-namespace Twofold.ChallengeVerifier.Player;
+namespace Twofold.LookAhead;
 
 /// <summary>
 /// The board as sixteen four-bit cell codes in one 64-bit word, for the player's search: cell (x, y) is nibble
