@@ -112,7 +112,7 @@ public sealed class DeveloperToolsWindowTests
         game.Keys(0, "F12");
         game.CaptureWhen("auto-1-cheats", shot => Pixels.Distance(Top(shot, (480, 700)), _debuggerBackdrop) < 20);
         // The page's rows are 86 units of its 1792-unit canvas, under its header and tabs: "Start auto play" is
-        // the eleventh row, "Stop auto play" the twelfth. F12 closes the overlay again (Escape would reach the game).
+        // the eleventh row, "Stop auto play" the twelfth. F12 closes the overlay again.
         game.Click(RowOfCheats(10));
         game.Keys(0, "F12");
         var shots = new List<PngImage>();
