@@ -7,19 +7,27 @@ namespace Twofold.Engine.Raylib;
 
 /// <summary>
 /// Reads raylib's mouse and keyboard into the engine's input state. Presses come from draining raylib's key
-/// queue, so a tap shorter than a frame still counts; a key stays held until raylib reports it up.
+/// queue, so a tap shorter than a frame still counts; a key stays held until raylib reports it up. A mouse
+/// click inside one frame is heard through <see cref="MouseButtonTaps"/> and reported as a press and release.
 /// </summary>
 public sealed class RaylibInputBackend : IInputBackend
 {
+    private static readonly MouseButton[] _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
     private readonly List<int> _heldCodes = new();
+
+    /// <summary>Made once the window is open.</summary>
+    public RaylibInputBackend() => MouseButtonTaps.Install();
 
     public void Poll(InputState state)
     {
         Vector2 mouse = RL.GetMousePosition();
         state.SetPointer(new Vector2(mouse.X, RL.GetScreenHeight() - mouse.Y));
-        state.SetButton(0, RL.IsMouseButtonDown(MouseButton.Left));
-        state.SetButton(1, RL.IsMouseButtonDown(MouseButton.Right));
-        state.SetButton(2, RL.IsMouseButtonDown(MouseButton.Middle));
+        for (int b = 0; b < _buttons.Length; b++)
+        {
+            bool down = RL.IsMouseButtonDown(_buttons[b]);
+            if (MouseButtonTaps.TakePress(b) && !down) state.SetButton(b, true);
+            state.SetButton(b, down);
+        }
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) state.AddScroll(wheel);
 

@@ -3,6 +3,7 @@ using Twofold.Engine.Audio;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Events;
+using Twofold.Engine.UI.Keyboard;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.Platform;
@@ -118,6 +119,8 @@ public sealed class EngineRuntime : IDisposable
         InputBackend.Poll(Input);
         Input.BeginFrame();
         try { Events.Process(Input, Renderer.RaycastTargets); }
+        catch (Exception ex) { Log.Exception(ex); }
+        try { KeyboardNavigation.Process(Input); }
         catch (Exception ex) { Log.Exception(ex); }
         // By index: the list is seen through an interface, and foreach would box its enumerator every frame.
         IReadOnlyList<Key> keys = Input.KeysDown;

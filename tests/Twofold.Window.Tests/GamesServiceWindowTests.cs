@@ -17,7 +17,7 @@ public sealed class GamesServiceWindowTests
 
     private static readonly Color _game = Color.FromHex("#C04030");
 
-    private sealed record Seen(Rect Panel, Rect Close, Rect Title, Rect FirstValue, Color Shade, Color PanelColor, Color Button, Color Ink, Color ValueInk);
+    private sealed record Seen(Rect Panel, Rect Close, Rect Title, Rect FirstValue, Color Shade, Color PanelColor, Color Button, Color Ink, Color ValueInk, Color CloseInk);
 
     [WindowFact]
     public void The_leaderboard_screen_covers_the_game_until_it_is_closed()
@@ -72,7 +72,7 @@ public sealed class GamesServiceWindowTests
         Pixels.AssertNear(seen.Button, shot.AtEngine(seen.Close.X + seen.Close.Width * 0.12f, seen.Close.Center.Y), "close button");
         Assert.True(Inked(shot, seen.Title, seen.Ink) >= 8, "the title is not drawn");
         Assert.True(Inked(shot, seen.FirstValue, seen.ValueInk) >= 4, "the best score is not drawn");
-        Assert.True(Inked(shot, seen.Close, seen.Ink) >= 4, "the close button has no label");
+        Assert.True(Inked(shot, seen.Close, seen.CloseInk) >= 4, "the close button has no label");
 
         PngImage after = PngImage.Load(closed);
         Pixels.AssertNear(_game, after.AtEngine(seen.Panel.X / 2f, HEIGHT / 2f), "game left of where the panel was");
@@ -96,7 +96,8 @@ public sealed class GamesServiceWindowTests
             panel.GetComponent<Image>()!.Color,
             screen.CloseButton.GetComponent<Image>()!.Color,
             title.Color,
-            Find(row, "Value").GetComponent<TextLabel>()!.Color);
+            Find(row, "Value").GetComponent<TextLabel>()!.Color,
+            screen.CloseButton.GetComponentInChildren<TextLabel>()!.Color);
     }
 
     // Pixels of the text colour along the middle line of a rect.

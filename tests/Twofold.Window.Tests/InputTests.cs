@@ -11,7 +11,7 @@ namespace Twofold.Window.Tests;
 
 /// <summary>
 /// Real X input events (sent with xdotool under the virtual display) reach the engine: the pointer with its
-/// origin at the bottom left, key presses in order, typed characters; Escape does not close the window.
+/// origin at the bottom left, a click inside one frame, key presses in order, typed characters; Escape does not close the window.
 /// </summary>
 public sealed class InputTests
 {
@@ -60,10 +60,14 @@ public sealed class InputTests
                 XDoTool("mousemove", "--window", id, "40", "100");
                 Thread.Sleep(150);
                 XDoTool("mousedown", "1");
-                Thread.Sleep(200); // held for several frames: a press and release inside one frame is lost
+                Thread.Sleep(200); // held for several frames
                 XDoTool("mousemove", "--window", id, "200", "300");
                 Thread.Sleep(200);
                 XDoTool("mouseup", "1");
+                Thread.Sleep(150);
+                XDoTool("mousemove", "--window", id, "100", "60");
+                Thread.Sleep(150);
+                XDoTool("click", "1"); // press and release inside one frame
                 Thread.Sleep(150);
                 XDoTool("key", "--delay", "80", "Left", "w", "Escape", "Return");
                 XDoTool("type", "--delay", "80", "hi");
@@ -92,8 +96,8 @@ public sealed class InputTests
 
         Assert.True(quitByUs, "the window closed before the test ended it (Escape must not close it)");
         Assert.NotNull(recorder);
-        Assert.Equal([new Vector2(40, HEIGHT - 100)], recorder!.Presses);
-        Assert.Equal([new Vector2(200, HEIGHT - 300)], recorder.Releases);
+        Assert.Equal([new Vector2(40, HEIGHT - 100), new Vector2(100, HEIGHT - 60)], recorder!.Presses);
+        Assert.Equal([new Vector2(200, HEIGHT - 300), new Vector2(100, HEIGHT - 60)], recorder.Releases);
         Assert.Equal([Key.Left, Key.W, Key.Escape, Key.Enter, Key.H, Key.I], recorder.Keys);
         Assert.Equal("whi", new string(recorder.Typed.ToArray()));
     }

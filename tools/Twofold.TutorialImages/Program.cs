@@ -10,6 +10,8 @@ using Twofold.TutorialImages;
 // Without an argument the content folder is src/Twofold/Content of the repository the tool is run in.
 
 string content = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "src", "Twofold", "Content");
+using var face = new GameFace(Path.Combine(content, "Fonts", "DejaVuSans-Bold.ttf"));
+TutorialPictures.Face = face;
 IReadOnlyList<Func<Raster>> pages = TutorialPictures.Pages;
 var pngs = new byte[pages.Count][];
 for (int i = 0; i < pages.Count; i++)

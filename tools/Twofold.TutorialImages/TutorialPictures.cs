@@ -1,10 +1,12 @@
 using System.Numerics;
+using Twofold.Game.BoardView;
 
 namespace Twofold.TutorialImages;
 
 /// <summary>
 /// The tutorial pages as pictures without words (the captions are localized texts beside them): sliding, merging,
-/// the new tile after a move, and the 2048 tile. Square, in the colours of the game's panels and tiles.
+/// the new tile after a move, and the 2048 tile. Square, in the colours of the game's panels and tiles and with
+/// its numbers in the game's own face (<see cref="Face"/>, set before drawing).
 /// </summary>
 public static class TutorialPictures
 {
@@ -18,11 +20,8 @@ public static class TutorialPictures
     private static readonly Rgb _accent = Rgb.Hex("#F08A4B");
     private static readonly Rgb _gold = Rgb.Hex("#F4B860");
 
-    private static readonly Dictionary<int, Rgb> _tiles = new()
-    {
-        [2] = Rgb.Hex("#F3E9D2"), [4] = Rgb.Hex("#F1D9A6"), [8] = Rgb.Hex("#F4B860"), [16] = Rgb.Hex("#F08A4B"),
-        [32] = Rgb.Hex("#E3604A"), [64] = Rgb.Hex("#C94557"), [2048] = Rgb.Hex("#2C6A8F"),
-    };
+    /// <summary>The face the numbers are drawn in.</summary>
+    public static GameFace? Face { get; set; }
 
     /// <summary>The four pages, in order: page i is the sprite "tutorial_" + (i + 1).</summary>
     public static IReadOnlyList<Func<Raster>> Pages => [Slide, Merge, NewTile, Win];
@@ -97,14 +96,21 @@ public static class TutorialPictures
         return r;
     }
 
+    // The game's own tile colours and face: the face and the number's colour of the value's entry.
     private static void Tile(Raster r, Vector2 topLeft, float size, int value, float alpha = 1f)
     {
-        Rgb face = _tiles.TryGetValue(value, out Rgb c) ? c : _tiles[2048];
-        r.RoundedRect(topLeft.X, topLeft.Y, size, size, size * 0.12f, face.WithAlpha(alpha));
+        GameColor colors = DefaultGameColors.Table.First(c => c.num == value);
+        r.RoundedRect(topLeft.X, topLeft.Y, size, size, size * 0.12f, ToRgb(colors.color).WithAlpha(alpha));
         string digits = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        float cell = MathF.Min(size * 0.09f, size * 0.78f / (digits.Length * 6f - 1f));
-        Rgb ink = value <= 4 ? _ink : _light;
-        DigitFont.Draw(r, digits, topLeft + new Vector2(size, size) / 2f, cell, ink.WithAlpha(alpha));
+        GameFace face = Face ?? throw new InvalidOperationException("Set the face before drawing.");
+        face.Draw(r, digits, topLeft + new Vector2(size, size) / 2f, new Vector2(size * 0.78f, size * 0.5f), size * 0.5f,
+            ToRgb(colors.fontColor).WithAlpha(alpha));
+    }
+
+    private static Rgb ToRgb(Engine.Mathematics.Color color)
+    {
+        (byte red, byte green, byte blue, _) = color.ToBytes();
+        return new Rgb(red, green, blue);
     }
 
     // Rays start half a step off the vertical, so none runs into what stands above or below.

@@ -13,6 +13,7 @@ public sealed class InputState
     private readonly bool[] _held = new bool[BUTTONS];
     private readonly bool[] _down = new bool[BUTTONS];
     private readonly bool[] _up = new bool[BUTTONS];
+    private readonly bool[] _pressedSinceFrame = new bool[BUTTONS];
     private readonly HashSet<Key> _rawKeys = new();
     private readonly HashSet<Key> _heldKeys = new();
     private readonly List<Key> _pressedQueue = new();
@@ -42,9 +43,15 @@ public sealed class InputState
     // Raw writes, by a backend or a test.
     public void SetPointer(Vector2 position) => _rawPointer = position;
 
+    /// <summary>
+    /// Reports a button's state; a press and release between two frames (a quick click, a touchpad tap) still
+    /// counts as pressed and released in the next frame.
+    /// </summary>
     public void SetButton(int button, bool down)
     {
-        if ((uint)button < BUTTONS) _raw[button] = down;
+        if ((uint)button >= BUTTONS) return;
+        if (down && !_raw[button]) _pressedSinceFrame[button] = true;
+        _raw[button] = down;
     }
 
     /// <summary>Reports a key press; a press and release inside one frame still counts as pressed this frame.</summary>
@@ -67,9 +74,10 @@ public sealed class InputState
         PointerPosition = _rawPointer;
         for (int i = 0; i < BUTTONS; i++)
         {
-            _down[i] = _raw[i] && !_held[i];
-            _up[i] = !_raw[i] && _held[i];
+            _down[i] = !_held[i] && (_raw[i] || _pressedSinceFrame[i]);
+            _up[i] = !_raw[i] && (_held[i] || _down[i]);
             _held[i] = _raw[i];
+            _pressedSinceFrame[i] = false;
         }
         _keysUp.Clear();
         foreach (Key k in _heldKeys)

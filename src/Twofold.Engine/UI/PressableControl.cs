@@ -82,6 +82,14 @@ public abstract class PressableControl : Component, IPointerDownHandler, IPointe
         ApplyTint();
     }
 
+    /// <summary>Acts as a click would (the keyboard's press); false when the control cannot act now.</summary>
+    public bool Activate()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return false;
+        OnPressed();
+        return true;
+    }
+
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button != 0 || !IsActiveAndEnabled || !IsInteractable()) return;

@@ -15,7 +15,9 @@ namespace Twofold.Game.BoardView;
 /// <remarks>
 /// Three things animate: the entity's rect (slides), the background's transform (scale) and the background image
 /// (colour). Before a new animation of one of them starts, the running one jumps to its end without its
-/// completion action; disabling the view (a release to the pool) does that to all three.
+/// completion action; disabling the view (a release to the pool) does that to all three. A view that appears
+/// after a move waits, at scale 0, for that move's slides to end before it grows, so it never shows under a
+/// tile passing over its cell.
 /// </remarks>
 public sealed class GameTile : Component
 {
@@ -35,6 +37,8 @@ public sealed class GameTile : Component
     private TextLabel? _numberText;
     private Action? _slideDone;
     private Action? _popDone;
+    private Action<float>? _grow;
+    private Tween _slide;
 
     /// <summary>A slide is running.</summary>
     public bool IsMoving { get; private set; }
@@ -59,6 +63,10 @@ public sealed class GameTile : Component
         _popDone = () =>
         {
             if (BackgroundTransform is { } bg) bg.LocalScale = Vector3.One;
+        };
+        _grow = t =>
+        {
+            if (BackgroundTransform is { } bg) bg.LocalScale = new Vector3(SPAWN_START_SCALE + (1f - SPAWN_START_SCALE) * t);
         };
     }
 
@@ -92,18 +100,35 @@ public sealed class GameTile : Component
         if (_numberText != null) _numberText.Enabled = visible;
     }
 
-    /// <summary>The appearance: the square grows from half size to full size.</summary>
-    public void Spawn()
+    /// <summary>
+    /// The appearance: the square grows from half size to full size. With a <paramref name="delay"/> it stays
+    /// hidden (at scale 0) until then, and grows with the same duration and ease.
+    /// </summary>
+    public void Spawn(float delay = 0f)
     {
         UpdateColor(animate: false);
         if (BackgroundTransform is not { } bg) return;
         ResetAnimation(bg);
-        bg.LocalScale = new Vector3(SPAWN_START_SCALE);
-        bg.DoScale(1f, SPAWN_SECONDS).SetEase(Ease.OutSine);
+        bg.LocalScale = delay > 0f ? Vector3.Zero : new Vector3(SPAWN_START_SCALE);
+        Tweening.To(static () => 0f, _grow!, 1f, SPAWN_SECONDS).SetDelay(Math.Max(0f, delay)).SetEase(Ease.OutSine).SetTarget(bg);
     }
 
+    /// <summary>Seconds a slide takes per cell: less for a view that has merged.</summary>
+    public float SlideSecondsPerCell => Merged ? MERGED_SLIDE_SECONDS_PER_CELL : SLIDE_SECONDS_PER_CELL;
+
+    /// <summary>Seconds until the running slide ends; 0 at rest.</summary>
+    public float SlideSecondsLeft => IsMoving && _slide.IsActive && !_slide.IsComplete
+        ? Math.Max(0f, _slide.Duration() - _slide.Elapsed())
+        : 0f;
+
     /// <summary>Slides to <paramref name="nextPos"/>, taking longer the more cells it crosses.</summary>
-    public void Move(CellPosition nextPos)
+    public void Move(CellPosition nextPos) => Move(nextPos, SlideSecondsPerCell);
+
+    /// <summary>
+    /// Slides to <paramref name="nextPos"/> at <paramref name="secondsPerCell"/>. Views sliding in one line
+    /// must share the rate: a faster view behind a slower one would run over it.
+    /// </summary>
+    public void Move(CellPosition nextPos, float secondsPerCell)
     {
         if (nextPos == gridPosition) return;
         IsMoving = true;
@@ -111,11 +136,23 @@ public sealed class GameTile : Component
 
         CellPosition delta = nextPos - gridPosition;
         int cells = (int)MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y);
-        float duration = cells * (Merged ? MERGED_SLIDE_SECONDS_PER_CELL : SLIDE_SECONDS_PER_CELL);
-        _rectTransform.DoLocalMove(CellPoint(nextPos), duration, snapping: false).SetEase(Ease.OutSine).OnComplete(_slideDone);
+        float duration = cells * secondsPerCell;
+        _slide = _rectTransform.DoLocalMove(CellPoint(nextPos), duration, snapping: false).SetEase(Ease.OutSine).OnComplete(_slideDone);
 
         // The new cell counts at once: the merge that may follow looks views up by cell.
         gridPosition = nextPos;
+    }
+
+    /// <summary>
+    /// Every running animation jumps to its end with its completion actions: the view stands on its cell at full
+    /// size in its value's colours.
+    /// </summary>
+    public void FinishAnimations()
+    {
+        Tweening.Complete(_rectTransform, withCallbacks: true);
+        if (BackgroundTransform is { } bg) Tweening.Complete(bg, withCallbacks: true);
+        if (_backgroundImage != null) Tweening.Complete(_backgroundImage, withCallbacks: true);
+        IsMoving = false;
     }
 
     /// <summary>

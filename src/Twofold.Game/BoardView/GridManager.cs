@@ -18,6 +18,9 @@ namespace Twofold.Game.BoardView;
 /// Child k of <see cref="gameboardBg"/> is the slot of cell (k mod size, size − 1 − k div size): rows from the top
 /// down, each from left to right. Tile views live under <see cref="tileParent"/>, which shares the background's
 /// local frame, so a slot's local position is where a tile on that cell stands.
+/// Views never run over one another: a move that comes while the last one's animations run first finishes
+/// them all, every view of a move slides at one rate, and a tile added after a move appears once its slides
+/// have ended.
 /// </remarks>
 public sealed class GridManager : SelfRegisteringManager<GridManager>
 {
@@ -42,6 +45,8 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
     private readonly List<GameTile> _tilesToDestroy = new();
     private readonly List<GameTile> _mergedTiles = new();
     private Grid? _grid;
+    private bool _moveUnderWay;
+    private float _moveSecondsPerCell;
 
     protected override void Awake() => InitSingleton();
 
@@ -87,6 +92,7 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
         foreach (GameTile tile in _tiles) Entity.Destroy(tile.Entity);
         _tiles.Clear();
         _mergedTiles.Clear();
+        _moveUnderWay = false;
         Unfollow();
     }
 
@@ -129,7 +135,7 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
         tile.UpdateValue(_grid.GetCellValue(at));
         tile.MoveInstant(at);
         tile.SetVisibility(true);
-        tile.Spawn();
+        tile.Spawn(SlidesSecondsLeft());
         _tiles.Add(tile);
     }
 
@@ -159,11 +165,32 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
         return null;
     }
 
+    private float SlidesSecondsLeft()
+    {
+        float left = 0f;
+        foreach (GameTile tile in _tiles) left = Math.Max(left, tile.SlideSecondsLeft);
+        return left;
+    }
+
+    /// <summary>The first event of a move: what the last move left running ends at once, and the move's rate is set.</summary>
+    private void BeginMove()
+    {
+        _moveUnderWay = true;
+        _moveSecondsPerCell = 0f;
+        foreach (GameTile tile in _tiles)
+        {
+            tile.FinishAnimations();
+            _moveSecondsPerCell = Math.Max(_moveSecondsPerCell, tile.SlideSecondsPerCell);
+        }
+    }
+
     private void OnTileMoved(CellPosition from, CellPosition to)
     {
+        // A blocked move tells of its tiles staying put and of nothing else: it begins nothing.
+        if (!_moveUnderWay && from != to) BeginMove();
         if (Log.IsEnabled(LogType.Info))
             Kilo.Log(string.Format(CultureInfo.InvariantCulture, "moving gametile from {0} to {1}", from, to), LOG_TAG);
-        FirstTileAt(from)?.Move(to);
+        FirstTileAt(from)?.Move(to, _moveSecondsPerCell);
     }
 
     private void OnTilesMerged(CellPosition atPosition, int value)
@@ -191,6 +218,7 @@ public sealed class GridManager : SelfRegisteringManager<GridManager>
 
     private void OnAnyTileMoved()
     {
+        _moveUnderWay = false;
         AudioManager.Instance?.PlaySFX(AudioManager.SFX_MOVE);
         foreach (GameTile tile in _tilesToDestroy)
         {

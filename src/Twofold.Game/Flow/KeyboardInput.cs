@@ -2,7 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Events;
 using Twofold.Engine.Input;
 using Twofold.Engine.Mathematics;
-using Twofold.Game.Popins;
+using Twofold.Engine.UI.Keyboard;
 using Twofold.Game.UI;
 
 namespace Twofold.Game.Flow;
@@ -10,7 +10,8 @@ namespace Twofold.Game.Flow;
 /// <summary>
 /// The keyboard's way into the game: the arrow keys and W, A, S, D move the board through the game manager's
 /// <see cref="GameManager.HandleSwipe"/>, under the same input rule as a stroke; Escape opens the pause menu
-/// during play and resumes from it (or from the win screen); it does nothing over a screen that ends a game.
+/// during play. Over any screen the keys are that screen's (<see cref="KeyboardNavigation"/>: Escape resumes from
+/// a pause menu, closes the topmost screen only, and does nothing over a screen that ends a game).
 /// </summary>
 /// <remarks>
 /// Keys wait while a text field has the focus, while a screen over the game has the keyboard (a developer
@@ -27,14 +28,16 @@ public sealed class KeyboardInput : Component
         UIManager? ui = UIManager.Instance;
         if (ui != null && ui.IsTapBlocked) return;
 
+        // A screen over the game has the keys.
+        if (KeyboardScreen.Topmost != null || KeyboardNavigation.Handled(Key.Escape)) return;
         IReadOnlyList<Key> keys = Input.KeysDown;
         for (int i = 0; i < keys.Count; i++)
         {
             Key key = keys[i];
             if (key == Key.Escape)
             {
-                OnEscape(manager, ui);
-                // What Escape opened or closed decides what the next keys do, from the next frame on.
+                if (manager.GameInputEnabled) manager.Menu();
+                // What Escape opened decides what the next keys do, from the next frame on.
                 return;
             }
             if (DirectionOf(key) is CellPosition direction) manager.HandleSwipe(direction);
@@ -50,20 +53,4 @@ public sealed class KeyboardInput : Component
         Key.Right or Key.D => CellPosition.Right,
         _ => null,
     };
-
-    private static void OnEscape(GameManager manager, UIManager? ui)
-    {
-        if (ui != null && (ui.IsPopinOpened(PopinIds.MENU) || ui.IsPopinOpened(PopinIds.WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_MENU)
-            || ui.IsPopinOpened(PopinIds.VERSUS_MENU)))
-        {
-            manager.Resume();
-            return;
-        }
-        // A challenge that has ended stops its own moves but leaves the manager's input on: its end screen
-        // is the player's way on from there, not a pause menu over it. A race's end screen is the same, and a
-        // full race board's pause lasts only until the fresh board, which the menu would open under.
-        bool endScreen = ui != null && (ui.IsPopinOpened(PopinIds.CHALLENGE_WIN) || ui.IsPopinOpened(PopinIds.CHALLENGE_GAMEOVER)
-            || ui.IsPopinOpened(PopinIds.VERSUS_END) || ui.IsPopinOpened(PopinIds.VERSUS_RESET));
-        if (manager.GameInputEnabled && !endScreen) manager.Menu();
-    }
 }

@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
+using Twofold.Platform.Screens;
 
 namespace Twofold.Game.Localization;
 
@@ -10,7 +11,7 @@ public static class LocalizationFactory
 {
     /// <summary>
     /// The translator with the shipped languages: the device's language at start-up (English when it is none of
-    /// them), the choice stored under "Language".
+    /// them), the choice stored under "Language". The stand-ins' screens take their texts from it too.
     /// </summary>
     public static UniTranslator CreateTranslator(Entity? parent = null)
     {
@@ -23,6 +24,7 @@ public static class LocalizationFactory
         translator.audioFilesEscapingCharacter = '~';
         translator.spritesEscapingCharacter = '~';
         translator.allLanguages = GameLanguages.Create();
+        PlatformTexts.Source = TranslatorPlatformTexts.Instance;
         return translator;
     }
 

@@ -1,3 +1,5 @@
+using Twofold.Platform.Screens;
+
 namespace Twofold.Game.Localization;
 
 /// <summary>
@@ -97,6 +99,49 @@ public static class TextIds
     public const string SAVE_FAILED_OTHER = "savefailedother";
 
     // Play, menus and the stand-ins' screens.
+    // The stand-ins' screens take these through the translator (the platform names the ids).
+    public const string STANDIN_CLOSE = PlatformTextIds.CLOSE;
+    public const string STANDIN_INTERSTITIAL_TITLE = PlatformTextIds.INTERSTITIAL_TITLE;
+    public const string STANDIN_CROSS_PROMO_TITLE = PlatformTextIds.CROSS_PROMO_TITLE;
+    public const string STANDIN_CROSS_PROMO_BODY = PlatformTextIds.CROSS_PROMO_BODY;
+    public const string STANDIN_PRIVACY_TITLE = PlatformTextIds.PRIVACY_TITLE;
+    public const string STANDIN_PRIVACY_BODY = PlatformTextIds.PRIVACY_BODY;
+    public const string STANDIN_PRIVACY_ACCEPT = PlatformTextIds.PRIVACY_ACCEPT;
+    public const string STANDIN_PRIVACY_REFUSE = PlatformTextIds.PRIVACY_REFUSE;
+    public const string STANDIN_TIP_CLASSIC_1 = PlatformTextIds.TIP_CLASSIC_1;
+    public const string STANDIN_TIP_CLASSIC_2 = PlatformTextIds.TIP_CLASSIC_2;
+    public const string STANDIN_TIP_CHALLENGES_1 = PlatformTextIds.TIP_CHALLENGES_1;
+    public const string STANDIN_TIP_CHALLENGES_2 = PlatformTextIds.TIP_CHALLENGES_2;
+    public const string STANDIN_TIP_VERSUS_1 = PlatformTextIds.TIP_VERSUS_1;
+    public const string STANDIN_TIP_VERSUS_2 = PlatformTextIds.TIP_VERSUS_2;
+    public const string STANDIN_SHARE_TITLE = PlatformTextIds.SHARE_TITLE;
+    public const string STANDIN_SHARE_COPY = PlatformTextIds.SHARE_COPY;
+    public const string STANDIN_SHARE_COPIED = PlatformTextIds.SHARE_COPIED;
+    public const string STANDIN_SHARE_KEPT = PlatformTextIds.SHARE_KEPT;
+    public const string STANDIN_SHARE_NOT_KEPT = PlatformTextIds.SHARE_NOT_KEPT;
+    public const string STANDIN_LEADERBOARD_TITLE = PlatformTextIds.LEADERBOARD_TITLE;
+    public const string STANDIN_LEADERBOARD_EMPTY = PlatformTextIds.LEADERBOARD_EMPTY;
+    public const string STANDIN_ACHIEVEMENTS_TITLE = PlatformTextIds.ACHIEVEMENTS_TITLE;
+    public const string STANDIN_ACHIEVEMENTS_COUNT = PlatformTextIds.ACHIEVEMENTS_COUNT;
+    public const string STANDIN_ACHIEVEMENT_UNLOCKED = PlatformTextIds.ACHIEVEMENT_UNLOCKED;
+    public const string STANDIN_ACHIEVEMENT_TILE_TITLE = PlatformTextIds.ACHIEVEMENT_TILE_TITLE;
+    public const string STANDIN_ACHIEVEMENT_TILE_TEXT = PlatformTextIds.ACHIEVEMENT_TILE_TEXT;
+    public const string STANDIN_ACHIEVEMENT_SCORE_TITLE = PlatformTextIds.ACHIEVEMENT_SCORE_TITLE;
+    public const string STANDIN_ACHIEVEMENT_SCORE_TEXT = PlatformTextIds.ACHIEVEMENT_SCORE_TEXT;
+    public const string STANDIN_ACHIEVEMENT_CHALLENGES_TITLE = PlatformTextIds.ACHIEVEMENT_CHALLENGES_TITLE;
+    public const string STANDIN_ACHIEVEMENT_CHALLENGES_TEXT = PlatformTextIds.ACHIEVEMENT_CHALLENGES_TEXT;
+    public const string STANDIN_ACHIEVEMENT_WINS_TITLE = PlatformTextIds.ACHIEVEMENT_WINS_TITLE;
+    public const string STANDIN_ACHIEVEMENT_WINS_TEXT = PlatformTextIds.ACHIEVEMENT_WINS_TEXT;
+    // The restart's question, the challenges' notes and end, the desktop's tutorial.
+    public const string RESTART_CONFIRM = "restartconfirm";
+    public const string RESTART_CONFIRM_YES = "restartconfirmyes";
+    public const string RESTART_CONFIRM_NO = "restartconfirmno";
+    public const string CHALLENGE_BLOCKS_NOTE = "challengeblocksnote";
+    public const string CHALLENGE_ODD_NOTE = "challengeoddnote";
+    public const string GOT_IT = "gotit";
+    public const string ALL_LEVELS_DONE = "alllevelsdone";
+    public const string ALL_LEVELS_DONE_TEXT = "alllevelsdonetext";
+    public const string TUTORIAL_DESKTOP_1 = "tutorialdesktop1";
 
     // Developer tools.
 

@@ -64,7 +64,9 @@ public sealed class Challenge : GameMode
         Grid.AnyTileMoved += OnAnyTileMoved;
         Grid.TilesMerged += OnTilesMerged;
         Grid.Filled += ChallengeLost;
+        Grid.TileAdded += OnTileAdded;
         UIManager.Instance?.Challenge();
+        UIManager.Instance?.ExplainTilesOnce(Grid);
         string name = (GameManager.Instance?.RestartingGame == true ? "Restart_Challenge_" : "Start_Challenge_") + LevelText;
         AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, name, 0);
         TryShowReviewPopup();
@@ -190,6 +192,15 @@ public sealed class Challenge : GameMode
         if (ChallengeGoals.RecordMerge(_objectives, value)) AudioManager.Instance?.PlaySFX(AudioManager.SFX_CHALLENGE);
         UIManager.Instance?.UpdateChallengeGoalValues(_objectives);
         if (ChallengeGoals.AllMet(_objectives)) ChallengeComplete();
+    }
+
+    /// <summary>
+    /// After a move's new tile: a board whose free cells no tile can reach (walled in by grey blocks) and with no
+    /// merge left is stuck for good, though the board never reports it as full.
+    /// </summary>
+    private void OnTileAdded(CellPosition atPosition)
+    {
+        if (!_challengeOver && !ChallengeMoves.AnyMoveLeft(Grid)) ChallengeLost();
     }
 
     private void OnAnyTileMoved()

@@ -72,6 +72,9 @@ public sealed class RegularGame : GameMode
     /// <summary>How many moves can be taken back now.</summary>
     public int UndoSteps => _history.Count;
 
+    /// <summary>The game has reached its game over.</summary>
+    public bool IsOver => _gameOver;
+
     /// <summary>Raised by the 2048 celebration.</summary>
     public event Action? Reached2048;
 
@@ -154,8 +157,8 @@ public sealed class RegularGame : GameMode
         data.CurrentScore = 0;
         data.NbGamesPlayed += 1;
         SaveGuard.Save();
-        ReportFinalScore();
-        // The display keeps the score of the game now waiting in the backup: it shows behind the versus search.
+        // Not over: the game goes on when the player comes back, and its score is reported when it ends. The display
+        // keeps its score meanwhile: it shows behind the versus search.
         ClearBoard();
     }
 
@@ -175,7 +178,8 @@ public sealed class RegularGame : GameMode
         data.CurrentScore = 0;
         data.NbGamesPlayed += 1;
         SaveGuard.Save();
-        ReportFinalScore();
+        // A game thrown away ends here; one that ended at its game over was reported then.
+        if (!_gameOver) ReportFinalScore();
         ClearScreen();
     }
 
@@ -262,6 +266,8 @@ public sealed class RegularGame : GameMode
         _gameOver = true;
         _history.Clear();
         StatisticsManager.Instance?.ClassicGameEnded(Score, Grid.GetHighestCellValue());
+        // Reported as it ends: a player who closes the game on its game-over screen keeps the result.
+        ReportFinalScore();
         GameOver?.Invoke();
         // Written now, so the finished game and its best score survive a process that is killed before the
         // next pause or exit.
@@ -293,8 +299,10 @@ public sealed class RegularGame : GameMode
         data.ShouldResumeBackedUpGame = true;
     }
 
+    /// <summary>A game with no points has nothing to report: a row of 0 on the leaderboard says nothing.</summary>
     private void ReportFinalScore()
     {
+        if (Score <= 0) return;
         SocialManager.Instance?.ReportScore(Score);
         SocialManager.Instance?.IncrementScoreAchievement(Score);
     }

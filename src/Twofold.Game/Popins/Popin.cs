@@ -3,6 +3,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Events;
 using Twofold.Engine.Tweens;
 using Twofold.Engine.UI;
+using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Game.Popins;
 
@@ -69,6 +70,9 @@ public partial class Popin : Component
 
     /// <summary>The backdrop's opacity as the scene set it; the fade-in returns to it.</summary>
     [NonSerialized] public float bgAlpha;
+
+    /// <summary>How the keyboard works the popin (its primary button, what Escape does), when it was built with one.</summary>
+    [NonSerialized] public KeyboardScreen? Keyboard;
 
     /// <summary>Called once at the end of the next opening or closing, then cleared.</summary>
     [NonSerialized] public Action? callBack;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Engine.UI.Keyboard;
 using Twofold.Game.Localization;
 
 namespace Twofold.Game.Popins;
@@ -52,6 +53,8 @@ public static class PopinFactory
 
         T popin = root.AddComponent<T>();
         Configure(popin, panel, style, definition.ClickOutsideToSkip);
+        foreach (PopinButtonDefinition b in definition.Buttons)
+            if (b.Primary) popin.Keyboard!.PrimaryButton = buttons[b.Name];
         return new PopinView
         {
             Popin = popin, Backdrop = backdrop, Panel = panel, Title = title, Body = body, Content = content,
@@ -165,6 +168,12 @@ public static class PopinFactory
         popin.closeAnim = style.CloseAnim;
         popin.bgFadeDisparitionTime = style.BackdropFadeOut;
         popin.id = popin.Entity.Name;
+        // The keyboard reaches every popin the same way: Escape closes it unless the screen says otherwise.
+        KeyboardScreen keyboard = popin.AddComponent<KeyboardScreen>();
+        keyboard.Dismiss = popin.Close;
+        keyboard.IsReady = () => popin.isOpened && !popin.isOpening && !popin.isClosing;
+        keyboard.IsLeaving = () => popin.isClosing || (!popin.isOpened && !popin.isOpening);
+        popin.Keyboard = keyboard;
     }
 
     internal static TextLabel Title(Entity area, string? textId, PopinStyle style)

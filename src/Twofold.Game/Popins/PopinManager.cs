@@ -55,6 +55,12 @@ public sealed class PopinManager : SelfRegisteringManager<PopinManager>
         _popins.AddRange(Entity.Scene.FindObjectsOfType<Popin>(includeInactive: true));
     }
 
+    /// <summary>Knows <paramref name="popin"/>, built after the manager found the scene's popins.</summary>
+    public void Adopt(Popin popin)
+    {
+        if (!_popins.Contains(popin)) _popins.Add(popin);
+    }
+
     /// <summary>The first popin whose id is exactly <paramref name="pId"/>; none (and an error in the log) when there is none.</summary>
     public Popin? GetPopinByID(string pId)
     {

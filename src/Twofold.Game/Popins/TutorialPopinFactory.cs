@@ -69,7 +69,7 @@ public static class TutorialPopinFactory
             picture.RaycastTarget = false;
             pictures.Add(picture);
 
-            TextLabel caption = LocalizationFactory.CreateLabel(page, "Caption", TextIds.TutorialCaption(i + 1), style.TextSize,
+            TextLabel caption = LocalizationFactory.CreateLabel(page, "Caption", CaptionId(i + 1), style.TextSize,
                 style.TextColor, font: style.Font);
             RectTransform cr = caption.RectTransform;
             cr.AnchorMin = cr.AnchorMax = cr.Pivot = new Vector2(0.5f, 0f);
@@ -103,4 +103,7 @@ public static class TutorialPopinFactory
             CloseButton = view.Buttons[CLOSE_BUTTON],
         };
     }
+
+    /// <summary>The first page names the desktop's ways to move (keys and mouse) rather than the swipe alone.</summary>
+    public static string CaptionId(int page) => page == 1 ? TextIds.TUTORIAL_DESKTOP_1 : TextIds.TutorialCaption(page);
 }

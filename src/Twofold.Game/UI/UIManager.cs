@@ -210,6 +210,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         _versusEndScreen = popins.GetPopinByID(PopinIds.VERSUS_END);
         _versusResetScreen = popins.GetPopinByID(PopinIds.VERSUS_RESET);
         foreach (Popin popin in popins.Popins) popin.CloseImmediate();
+        SetUpKeyboard(popins);
     }
 
     /// <summary>The audio's saved state, on the menu's sound switch (on means muted).</summary>
@@ -326,6 +327,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         if (challengeSelectionMenuScreen != null && mainScrollMenu != null && mainMenuScreen != null)
             mainScrollMenu.InsertPage(challengeSelectionMenuScreen, mainMenuScreen.SiblingIndex + 1);
         mainMenuCustomLayoutGroup?.Distribute();
+        ShowNextLevelsPage();
         blockTap?.SetActive(true);
         Open(_menuScreen, CloseBlockTap);
     }
@@ -356,7 +358,7 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         waiting?.Invoke();
     }
 
-    public void OnBtnRestart() => GameManager.Instance?.Restart();
+    public void OnBtnRestart() => RestartOrAsk();
 
     /// <summary>Opens the maker's page on a social network.</summary>
     public void OnBtnFollowUs() => OpenAddress(socialPageUrl);
@@ -396,11 +398,13 @@ public sealed partial class UIManager : SelfRegisteringManager<UIManager>
         GameManager.Instance?.StopChallenge();
     }
 
-    /// <summary>The next level, then the win screen closes.</summary>
+    /// <summary>The next level, then the win screen closes; after the last level, the screen that says all are done.</summary>
     public void OnBtnNextChallenge()
     {
+        bool allDone = GameManager.Instance is { } manager && Save.SaveManager.Data.CurrentChallenge >= manager.Challenges.Count;
         GameManager.Instance?.NextChallenge();
         _challengeWinScreen?.Close();
+        if (allDone) ShowAllLevelsDone();
     }
 
     // A popin that does not exist never opens; its callback still gives the taps back. One still closing (the

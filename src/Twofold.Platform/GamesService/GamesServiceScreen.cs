@@ -6,6 +6,9 @@ using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 
+using Twofold.Platform.Screens;
+using Twofold.Engine.UI.Keyboard;
+
 namespace Twofold.Platform.GamesService;
 
 /// <summary>
@@ -25,14 +28,16 @@ public sealed class GamesServiceScreen : Component
     private const float ROW_HEIGHT = 96f;
     private const float ROW_GAP = 8f;
 
-    private static readonly Color _shade = new(0f, 0f, 0f, 0.6f);
-    private static readonly Color _panel = new(0.14f, 0.15f, 0.18f);
-    private static readonly Color _row = new(0.2f, 0.21f, 0.25f);
-    private static readonly Color _rowHighlight = new(0.24f, 0.33f, 0.3f);
-    private static readonly Color _text = new(0.95f, 0.95f, 0.96f);
-    private static readonly Color _muted = new(0.66f, 0.68f, 0.72f);
-    private static readonly Color _accent = new(0.45f, 0.85f, 0.68f);
-    private static readonly Color _button = new(0.3f, 0.52f, 0.9f);
+    // Warm paper and ink, with the amber and crimson of the tiles.
+    private static readonly Color _shade = Color.FromHex("#2B242099");
+    private static readonly Color _panel = Color.FromHex("#FAF6EC");
+    private static readonly Color _row = Color.FromHex("#F1E8D6");
+    private static readonly Color _rowHighlight = Color.FromHex("#FDE3B8");
+    private static readonly Color _text = Color.FromHex("#2B2420");
+    private static readonly Color _muted = Color.FromHex("#7D6F63");
+    private static readonly Color _accent = Color.FromHex("#C72C3A");
+    private static readonly Color _button = Color.FromHex("#C72C3A");
+    private static readonly Color _buttonText = Color.FromHex("#FFFFFF");
 
     private Button? _closeButton;
     private bool _closed;
@@ -89,13 +94,16 @@ public sealed class GamesServiceScreen : Component
         closeImage.Color = _button;
         closeImage.CornerRadius = 55f;
         Button button = close.AddComponent<Button>();
-        AddFill(close, "Label", $"<b>{CLOSE_TEXT}</b>", 40f, _text, TextAnchor.MiddleCenter);
+        AddFill(close, "Label", $"<b>{PlatformTexts.Get(PlatformTextIds.CLOSE)}</b>", 40f, _buttonText, TextAnchor.MiddleCenter);
 
         GamesServiceScreen screen = root.AddComponent<GamesServiceScreen>();
         screen.Title = title;
         screen._closeButton = button;
         screen.List = scroll;
         button.OnClick.AddListener(screen.Close);
+        KeyboardScreen keyboard = root.AddComponent<KeyboardScreen>();
+        keyboard.PrimaryButton = button;
+        keyboard.Dismiss = screen.Close;
         Current = screen;
         return screen;
     }
@@ -108,11 +116,6 @@ public sealed class GamesServiceScreen : Component
         if (Current == this) Current = null;
         Entity.Destroy(Entity);
         OnClosed.Invoke();
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Escape)) Close();
     }
 
     protected override void OnDestroy()

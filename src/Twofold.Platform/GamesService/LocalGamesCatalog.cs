@@ -13,14 +13,14 @@ public static class LocalGamesCatalog
     /// <summary>In the order the achievements screen lists them.</summary>
     public static IReadOnlyList<GamesServiceRegistration> Achievements { get; } =
     [
-        new(LocalGamesIds.TILE_128, "CgkIq8Ts4ZYQEAIQAQ", "tile128", "128 Tile", "Form a 128 tile."),
-        new(LocalGamesIds.TILE_256, "CgkIq8Ts4ZYQEAIQAg", "tile256", "256 Tile", "Form a 256 tile."),
-        new(LocalGamesIds.TILE_512, "CgkIq8Ts4ZYQEAIQAw", "tile512", "512 Tile", "Form a 512 tile."),
-        new(LocalGamesIds.TILE_1024, "CgkIq8Ts4ZYQEAIQBA", "tile1024", "1024 Tile", "Form a 1024 tile."),
-        new(LocalGamesIds.TILE_2048, "CgkIq8Ts4ZYQEAIQBQ", "tile2048", "2048 Tile", "Form a 2048 tile."),
-        new(LocalGamesIds.TILE_4096, "CgkIq8Ts4ZYQEAIQBg", "tile4096", "4096 Tile", "Form a 4096 tile."),
-        new(LocalGamesIds.TILE_8192, "CgkIq8Ts4ZYQEAIQBw", "tile8192", "8192 Tile", "Form an 8192 tile."),
-        new(LocalGamesIds.TILE_16384, "CgkIq8Ts4ZYQEAIQCA", "tile16384", "16384 Tile", "Form a 16384 tile."),
+        new(LocalGamesIds.TILE_128, "CgkIq8Ts4ZYQEAIQAQ", "tile128", "128 Tile", "Form a tile of 128."),
+        new(LocalGamesIds.TILE_256, "CgkIq8Ts4ZYQEAIQAg", "tile256", "256 Tile", "Form a tile of 256."),
+        new(LocalGamesIds.TILE_512, "CgkIq8Ts4ZYQEAIQAw", "tile512", "512 Tile", "Form a tile of 512."),
+        new(LocalGamesIds.TILE_1024, "CgkIq8Ts4ZYQEAIQBA", "tile1024", "1024 Tile", "Form a tile of 1024."),
+        new(LocalGamesIds.TILE_2048, "CgkIq8Ts4ZYQEAIQBQ", "tile2048", "2048 Tile", "Form a tile of 2048."),
+        new(LocalGamesIds.TILE_4096, "CgkIq8Ts4ZYQEAIQBg", "tile4096", "4096 Tile", "Form a tile of 4096."),
+        new(LocalGamesIds.TILE_8192, "CgkIq8Ts4ZYQEAIQBw", "tile8192", "8192 Tile", "Form a tile of 8192."),
+        new(LocalGamesIds.TILE_16384, "CgkIq8Ts4ZYQEAIQCA", "tile16384", "16384 Tile", "Form a tile of 16384."),
         new(LocalGamesIds.SCORE_10000, "CgkIq8Ts4ZYQEAIQCQ", "score10k", "10,000 Points", "Score 10,000 points in one classic game."),
         new(LocalGamesIds.SCORE_50000, "CgkIq8Ts4ZYQEAIQCg", "score50k", "50,000 Points", "Score 50,000 points in one classic game."),
         new(LocalGamesIds.SCORE_100000, "CgkIq8Ts4ZYQEAIQCw", "score100k", "100,000 Points", "Score 100,000 points in one classic game."),

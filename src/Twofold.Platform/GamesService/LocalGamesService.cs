@@ -4,6 +4,7 @@ using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Hosting;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Storage;
+using Twofold.Platform.Screens;
 
 namespace Twofold.Platform.GamesService;
 
@@ -22,7 +23,7 @@ public sealed class LocalGamesService : IGamesService
 {
     public const string FILE_NAME = "games-service.json";
 
-    /// <summary>How many scores a leaderboard keeps; lower ones drop off the end.</summary>
+    /// <summary>How many players' best scores a leaderboard keeps; lower ones drop off the end.</summary>
     public const int LEADERBOARD_CAPACITY = 100;
 
     private static readonly JsonSerializerOptions _json = new()
@@ -121,9 +122,10 @@ public sealed class LocalGamesService : IGamesService
         if (!CanShow("leaderboard")) return;
         List<GamesServiceScreenRow> rows = new();
         foreach (GamesLeaderboardEntry e in GetLeaderboard())
-            rows.Add(new GamesServiceScreenRow($"{e.Rank}. {e.PlayerName}", e.Date.ToLocalTime().ToString("d MMM yyyy", System.Globalization.CultureInfo.InvariantCulture),
-                e.Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), e.Rank == 1));
-        GamesServiceScreen.Open(LocalGamesCatalog.Leaderboard.Title, PlayerName ?? string.Empty, rows, "No scores yet.");
+            rows.Add(new GamesServiceScreenRow($"{PlatformTexts.Number(e.Rank)}. {e.PlayerName}", PlatformTexts.Date(e.Date.ToLocalTime()),
+                PlatformTexts.Number(e.Score), e.Rank == 1));
+        GamesServiceScreen.Open(PlatformTexts.Get(PlatformTextIds.LEADERBOARD_TITLE), PlayerName ?? string.Empty, rows,
+            PlatformTexts.Get(PlatformTextIds.LEADERBOARD_EMPTY));
     }
 
     public void ShowAchievementsUI()
@@ -137,10 +139,12 @@ public sealed class LocalGamesService : IGamesService
             GamesServiceRegistration reg = LocalGamesCatalog.Achievements[i];
             GamesAchievement a = all[i];
             if (a.Completed) unlocked++;
-            string value = a.Completed ? "Unlocked" : $"{Math.Floor(a.PercentCompleted):0}%";
-            rows.Add(new GamesServiceScreenRow(reg.Title, reg.Description, value, a.Completed));
+            string value = a.Completed ? PlatformTexts.Get(PlatformTextIds.ACHIEVEMENT_UNLOCKED) : PlatformTexts.Percent(a.PercentCompleted);
+            (string title, string description) = AchievementTexts.Of(reg);
+            rows.Add(new GamesServiceScreenRow(title, description, value, a.Completed));
         }
-        GamesServiceScreen.Open("Achievements", $"{unlocked} of {all.Count} unlocked", rows, string.Empty);
+        GamesServiceScreen.Open(PlatformTexts.Get(PlatformTextIds.ACHIEVEMENTS_TITLE),
+            PlatformTexts.Format(PlatformTextIds.ACHIEVEMENTS_COUNT, PlatformTexts.Number(unlocked), PlatformTexts.Number(all.Count)), rows, string.Empty);
     }
 
     /// <summary>The leaderboard's scores, best first.</summary>
@@ -150,7 +154,7 @@ public sealed class LocalGamesService : IGamesService
         if (_record.Leaderboards!.TryGetValue(LocalGamesCatalog.Leaderboard.Id, out List<LocalScoreRecord>? scores))
         {
             string name = _record.Player?.Name ?? string.Empty;
-            for (int i = 0; i < scores.Count; i++) list.Add(new GamesLeaderboardEntry(i + 1, name, scores[i].Score, scores[i].Date));
+            for (int i = 0; i < scores.Count; i++) list.Add(new GamesLeaderboardEntry(i + 1, scores[i].PlayerName ?? name, scores[i].Score, scores[i].Date));
         }
         return list;
     }
@@ -206,11 +210,19 @@ public sealed class LocalGamesService : IGamesService
         if (!_record.Leaderboards!.TryGetValue(board.Id, out List<LocalScoreRecord>? scores))
             _record.Leaderboards[board.Id] = scores = new List<LocalScoreRecord>();
 
+        // Each player keeps a best score, as on the real services: a lower or equal report changes nothing.
+        string player = _record.Player!.Id;
+        int mine = scores.FindIndex(s => (s.PlayerId ?? player) == player);
+        if (mine >= 0)
+        {
+            if (scores[mine].Score >= score) return true;
+            scores.RemoveAt(mine);
+        }
         // Best first; an equal score goes after the ones already there, so the earlier one ranks higher.
         int at = scores.FindIndex(s => s.Score < score);
         if (at < 0) at = scores.Count;
         if (at >= LEADERBOARD_CAPACITY) return true;
-        scores.Insert(at, new LocalScoreRecord { Score = score, Date = Now() });
+        scores.Insert(at, new LocalScoreRecord { Score = score, Date = Now(), PlayerId = player, PlayerName = _record.Player.Name });
         if (scores.Count > LEADERBOARD_CAPACITY) scores.RemoveRange(LEADERBOARD_CAPACITY, scores.Count - LEADERBOARD_CAPACITY);
         Save();
         return true;
@@ -304,10 +316,13 @@ public sealed class LocalGamesService : IGamesService
         record.Achievements ??= new();
         foreach (string key in record.Leaderboards.Keys.ToList())
         {
-            // Best first, equal scores in stored order; entries of a hand-edited file may be missing.
+            // Best first, equal scores in stored order, one per player (an older file kept every score, all the
+            // local profile's); entries of a hand-edited file may be missing.
+            string? local = record.Player?.Id;
             record.Leaderboards[key] = (record.Leaderboards[key] ?? new())
                 .Where(s => s != null)
                 .OrderByDescending(s => s.Score)
+                .DistinctBy(s => s.PlayerId ?? local)
                 .Take(LEADERBOARD_CAPACITY)
                 .ToList();
         }

@@ -2,17 +2,20 @@ using System.Globalization;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Timing;
+using Twofold.Platform.Screens;
 
 namespace Twofold.Platform.Publisher;
 
 /// <summary>
-/// The house advertisement module: the tip banner and a paced full-screen interstitial card. Nothing is loaded
-/// from outside; pacing and the close delay come from the settings.
+/// The house advertisement module: the tip banner and a paced full-screen interstitial card with a tip of the
+/// way to play the placement names. Nothing is loaded from outside; pacing and the close delay come from the
+/// settings. Every interstitial opportunity is the end of a game, and is counted as one finished.
 /// </summary>
 internal sealed class HouseAdvertisement : IAdvertisement
 {
     private readonly PublisherSession _session;
     private readonly InterstitialPacing _pacing;
+    private readonly FinishedGamesStore _finishedGames;
     private HouseBanner? _banner;
     private HouseCard? _card;
     private int _interstitialTip;
@@ -20,7 +23,9 @@ internal sealed class HouseAdvertisement : IAdvertisement
     public HouseAdvertisement(PublisherSession session)
     {
         _session = session;
-        _pacing = new InterstitialPacing(session.Settings.InterstitialFirstDelaySeconds, session.Settings.InterstitialIntervalSeconds);
+        PublisherSettings settings = session.Settings;
+        _pacing = new InterstitialPacing(settings.InterstitialFirstDelaySeconds, settings.InterstitialIntervalSeconds, settings.InterstitialFreeGames);
+        _finishedGames = new FinishedGamesStore(session.DataFolder);
     }
 
     /// <summary>The banner, once it has been built and while it lives.</summary>
@@ -61,6 +66,12 @@ internal sealed class HouseAdvertisement : IAdvertisement
     public void ShowInterstitial(string placementName, Action<bool>? onDone)
     {
         string placement = placementName ?? string.Empty;
+        _finishedGames.Add();
+        if (_finishedGames.Count <= _pacing.FreeGames)
+        {
+            Skip(placement, $"game {_finishedGames.Count} of the first {_pacing.FreeGames}", onDone);
+            return;
+        }
         if (!_session.HasScene)
         {
             Skip(placement, "no scene to show it in", onDone);
@@ -73,7 +84,7 @@ internal sealed class HouseAdvertisement : IAdvertisement
             return;
         }
         double now = Time.RealtimeSinceStartup;
-        if (!_pacing.CanShow(now))
+        if (!_pacing.CanShow(now, _finishedGames.Count))
         {
             string wait = (_pacing.NextAllowedAt - now).ToString("0", CultureInfo.InvariantCulture);
             Skip(placement, $"too soon, {wait} s to go", onDone);
@@ -81,8 +92,9 @@ internal sealed class HouseAdvertisement : IAdvertisement
         }
 
         Log.Info($"[ZentikSDK] interstitial '{placement}' shown");
-        string tip = HouseTexts.BannerTip(_interstitialTip++);
-        _card = HouseCard.Create(HouseTexts.INTERSTITIAL_TITLE, tip, _session.Settings.InterstitialCloseDelaySeconds, () =>
+        IReadOnlyList<string> tips = PlatformTextIds.TipsFor(placement);
+        string tip = PlatformTexts.Get(tips[_interstitialTip++ % tips.Count]);
+        _card = HouseCard.Create(PlatformTexts.Get(PlatformTextIds.INTERSTITIAL_TITLE), tip, _session.Settings.InterstitialCloseDelaySeconds, () =>
         {
             _pacing.Closed(_session.HasScene ? Time.RealtimeSinceStartup : now);
             _card = null;

@@ -6,6 +6,7 @@ using Twofold.Engine.Timing;
 using Twofold.Engine.UI;
 
 using Twofold.Platform.Screens;
+using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Platform.Publisher;
 
@@ -48,8 +49,11 @@ public sealed class HouseCard : Component
 
         card.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
         OverlayUi.Paint(card.CloseButton, HouseUi.AccentColor, 24f);
-        OverlayUi.Label(OverlayUi.Fill(card.CloseButton, "Label"), HouseTexts.CLOSE, 36f, HouseUi.ButtonTextColor);
-        HouseUi.Clickable(card.CloseButton, card.Close);
+        OverlayUi.Label(OverlayUi.Fill(card.CloseButton, "Label"), PlatformTexts.Get(PlatformTextIds.CLOSE), 36f, HouseUi.ButtonTextColor);
+        Button close = HouseUi.Clickable(card.CloseButton, card.Close);
+        KeyboardScreen keyboard = canvas.Entity.AddComponent<KeyboardScreen>();
+        keyboard.PrimaryButton = close;
+        keyboard.Dismiss = card.Close;
         card.CloseButton.SetActive(closeDelay <= 0);
         return card;
     }
@@ -66,7 +70,6 @@ public sealed class HouseCard : Component
     {
         if (_closed) return;
         if (!CanClose && Time.RealtimeSinceStartup >= _closeAt) CloseButton.SetActive(true);
-        if (CanClose && Input.GetKeyDown(Key.Escape)) Close();
     }
 
     // Taken away by something else mid-game: the request still ends. At quit no frame follows, so nothing runs.

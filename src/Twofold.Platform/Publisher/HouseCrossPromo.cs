@@ -1,4 +1,5 @@
 using Twofold.Engine.Diagnostics;
+using Twofold.Platform.Screens;
 
 namespace Twofold.Platform.Publisher;
 
@@ -20,7 +21,7 @@ internal sealed class HouseCrossPromo(PublisherSession session) : ICrossPromo
             return;
         }
         Log.Info("[ZentikSDK] cross-promotion card shown");
-        _card = HouseCard.Create(HouseTexts.CROSS_PROMO_TITLE, HouseTexts.CROSS_PROMO_BODY, session.Settings.InterstitialCloseDelaySeconds, () =>
+        _card = HouseCard.Create(PlatformTexts.Get(PlatformTextIds.CROSS_PROMO_TITLE), PlatformTexts.Get(PlatformTextIds.CROSS_PROMO_BODY), session.Settings.InterstitialCloseDelaySeconds, () =>
         {
             _card = null;
             Guard.Run(onInterstitialClosed, "the cross-promotion callback");

@@ -1,6 +1,11 @@
+using Twofold.Platform.Screens;
+
 namespace Twofold.Platform.Publisher;
 
-/// <summary>Every text the house ads and the consent form show, in one place for translation later.</summary>
+/// <summary>
+/// The English of every text the house ads and the consent form show; the screens take them in the player's
+/// language through <see cref="PlatformTexts"/>.
+/// </summary>
 public static class HouseTexts
 {
     /// <summary>The banner's tips about the game's modes, shown in turn.</summary>
@@ -29,10 +34,10 @@ public static class HouseTexts
     public const string DEBUGGER_TITLE = "Debugger";
     public const string DEBUGGER_NO_PAGES = "No pages.";
 
-    /// <summary>The tip shown <paramref name="index"/> tips after the first, wrapping around.</summary>
+    /// <summary>The tip shown <paramref name="index"/> tips after the first, wrapping around, in the player's language.</summary>
     public static string BannerTip(int index)
     {
-        int n = BannerTips.Count;
-        return BannerTips[((index % n) + n) % n];
+        int n = PlatformTextIds.BannerTips.Count;
+        return PlatformTexts.Get(PlatformTextIds.BannerTips[((index % n) + n) % n]);
     }
 }

@@ -13,8 +13,9 @@ public sealed record PublisherSettings
     public const string FILE_NAME = "publisher.json";
 
     public const double DEFAULT_INTERSTITIAL_FIRST_DELAY = 180;
-    public const double DEFAULT_INTERSTITIAL_INTERVAL = 180;
-    public const double DEFAULT_INTERSTITIAL_CLOSE_DELAY = 2;
+    public const double DEFAULT_INTERSTITIAL_INTERVAL = 300;
+    public const double DEFAULT_INTERSTITIAL_CLOSE_DELAY = 0;
+    public const int DEFAULT_INTERSTITIAL_FREE_GAMES = 3;
     public const double DEFAULT_BANNER_TIP_SECONDS = 12;
 
     private static readonly JsonSerializerOptions _json = new()
@@ -34,6 +35,9 @@ public sealed record PublisherSettings
 
     /// <summary>Seconds from the close of one interstitial before the next may show.</summary>
     public double InterstitialIntervalSeconds { get; init; } = DEFAULT_INTERSTITIAL_INTERVAL;
+
+    /// <summary>Games a player finishes before the first interstitial may show.</summary>
+    public int InterstitialFreeGames { get; init; } = DEFAULT_INTERSTITIAL_FREE_GAMES;
 
     /// <summary>Real seconds before a card's close button appears.</summary>
     public double InterstitialCloseDelaySeconds { get; init; } = DEFAULT_INTERSTITIAL_CLOSE_DELAY;
@@ -79,6 +83,7 @@ public sealed record PublisherSettings
             HouseCrossPromo = HouseCrossPromo,
             InterstitialFirstDelaySeconds = Pick(InterstitialFirstDelaySeconds, DEFAULT_INTERSTITIAL_FIRST_DELAY, "interstitialFirstDelaySeconds"),
             InterstitialIntervalSeconds = Pick(InterstitialIntervalSeconds, DEFAULT_INTERSTITIAL_INTERVAL, "interstitialIntervalSeconds"),
+            InterstitialFreeGames = InterstitialFreeGames >= 0 ? InterstitialFreeGames : DEFAULT_INTERSTITIAL_FREE_GAMES,
             InterstitialCloseDelaySeconds = Pick(InterstitialCloseDelaySeconds, DEFAULT_INTERSTITIAL_CLOSE_DELAY, "interstitialCloseDelaySeconds"),
             BannerTipSeconds = Pick(BannerTipSeconds, DEFAULT_BANNER_TIP_SECONDS, "bannerTipSeconds") is > 0 and var s ? s : DEFAULT_BANNER_TIP_SECONDS,
         };

@@ -6,6 +6,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
 
 using Twofold.Platform.Screens;
+using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Platform.Sharing;
 
@@ -73,7 +74,7 @@ public sealed class ShareSheetDialog : Component
         Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, _panelSize);
         OverlayUi.Paint(panel, ShareSheetUi.PanelColor, 36f);
         OverlayUi.Paragraph(OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(660f, 80f)),
-            TITLE, 48f, ShareSheetUi.TextColor);
+            PlatformTexts.Get(PlatformTextIds.SHARE_TITLE), 48f, ShareSheetUi.TextColor);
 
         Vector2 pictureAt = new(0f, -160f - _pictureArea.Y / 2f);
         Entity frame = OverlayUi.Box(panel, "Frame", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
@@ -89,12 +90,15 @@ public sealed class ShareSheetDialog : Component
             dialog.Message, 34f, ShareSheetUi.TextColor);
         dialog.KeptLabel = OverlayUi.Paragraph(
             OverlayUi.Box(panel, "Kept", new Vector2(0.5f, 1f), new Vector2(0f, below - 270f), new Vector2(660f, 90f)),
-            keptPath != null ? string.Format(KEPT_FORMAT, keptPath) : NOT_KEPT, 22f, ShareSheetUi.QuietTextColor);
+            keptPath != null ? PlatformTexts.Format(PlatformTextIds.SHARE_KEPT, keptPath) : PlatformTexts.Get(PlatformTextIds.SHARE_NOT_KEPT), 22f, ShareSheetUi.QuietTextColor);
 
         dialog.CopyButton = OverlayUi.Box(panel, "Copy", new Vector2(0.5f, 0f), new Vector2(-170f, 90f), new Vector2(310f, 100f));
-        dialog._copyCaption = ShareSheetUi.Button(dialog.CopyButton, COPY_LABEL, ShareSheetUi.PrimaryColor, dialog.CopyMessage);
+        dialog._copyCaption = ShareSheetUi.Button(dialog.CopyButton, PlatformTexts.Get(PlatformTextIds.SHARE_COPY), ShareSheetUi.PrimaryColor, dialog.CopyMessage);
         dialog.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(170f, 90f), new Vector2(310f, 100f));
-        ShareSheetUi.Button(dialog.CloseButton, CLOSE_LABEL, ShareSheetUi.SecondaryColor, dialog.Close);
+        ShareSheetUi.Button(dialog.CloseButton, PlatformTexts.Get(PlatformTextIds.CLOSE), ShareSheetUi.SecondaryColor, dialog.Close);
+        KeyboardScreen keyboard = root.AddComponent<KeyboardScreen>();
+        keyboard.PrimaryButton = dialog.CopyButton.GetComponent<Button>();
+        keyboard.Dismiss = dialog.Close;
         return dialog;
     }
 
@@ -103,7 +107,7 @@ public sealed class ShareSheetDialog : Component
     {
         if (_isClosed) return;
         Clipboard.SetText(Message);
-        _copyCaption.Value = COPIED_LABEL;
+        _copyCaption.Value = PlatformTexts.Get(PlatformTextIds.SHARE_COPIED);
     }
 
     public void Close()
@@ -111,11 +115,6 @@ public sealed class ShareSheetDialog : Component
         if (_isClosed) return;
         Finish();
         Entity.Destroy(Entity);
-    }
-
-    protected override void Update()
-    {
-        if (!_isClosed && Input.GetKeyDown(Key.Escape)) Close();
     }
 
     protected override void OnDestroy() => Finish();

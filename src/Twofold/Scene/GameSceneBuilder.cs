@@ -79,6 +79,7 @@ public static class GameSceneBuilder
 
         GamePopins popins = GamePopinsFactory.Create(root);
         WirePopinButtons(popins);
+        NoticePopinsBuilder.Build(root, popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
         StatisticsPageBuilder.Build(menu);
         // The game fills one label per value; the other screens showing it follow that one.

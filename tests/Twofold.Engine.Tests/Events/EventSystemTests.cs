@@ -137,6 +137,32 @@ public sealed class EventSystemTests
         Assert.Equal(clicks ? ["A:down", "A:up", "A:click"] : ["A:down", "A:up"], s.Log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a button on a page scroller: the drag handler under it must not swallow the tap
+    public void A_press_and_release_in_one_frame_is_a_click_and_the_next_frame_is_idle(bool underDragHandler)
+    {
+        using var s = new PointerScene();
+        Entity page = s.Box("Page", 0, 0, 300, 300);
+        if (underDragHandler) s.Handler<DragHandler>(page);
+        Entity button = s.Box("Button", 0, 0, 100, 100, page);
+        s.Handler<PressHandler>(button);
+        s.Ready();
+
+        s.TapInOneFrame(new Vector2(50, 50));
+        Assert.Equal(["Button:down", "Button:up", "Button:click"], s.Log.Where(l => l.StartsWith("Button", StringComparison.Ordinal)));
+        Assert.DoesNotContain(s.Log, l => l == "Page:begin");
+        Assert.Null(s.Host.Engine.Events.Pointer.PointerPress);
+
+        s.Log.Clear();
+        s.Host.Step();
+        Assert.Empty(s.Log);
+        Assert.False(s.Host.Engine.Input.GetButton(0));
+
+        s.TapInOneFrame(new Vector2(50, 50));
+        Assert.Equal(["Button:down", "Button:up", "Button:click"], s.Log.Where(l => l.StartsWith("Button", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void A_drag_under_a_button_takes_the_pointer_the_button_gets_up_and_no_click()
     {

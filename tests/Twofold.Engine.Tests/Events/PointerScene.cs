@@ -64,5 +64,13 @@ internal sealed class PointerScene : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses and releases between two frames, as a quick click or a touchpad tap does.</summary>
+    public void TapInOneFrame(Vector2 p)
+    {
+        Host.PointerDown(p);
+        Host.PointerUp(p);
+        Host.Step();
+    }
+
     public void Dispose() => Host.Dispose();
 }

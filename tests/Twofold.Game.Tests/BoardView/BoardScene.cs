@@ -76,8 +76,8 @@ internal sealed class BoardScene : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Lets every animation run out.</summary>
-    public void Settle() => Host.StepSeconds(0.3f);
+    /// <summary>Lets every animation run out: the longest slide, then the new tile's growth.</summary>
+    public void Settle() => Host.StepSeconds(0.5f);
 
     /// <summary>A board from its flat form (bottom row first), shown.</summary>
     public Grid Show(params int[] flat)

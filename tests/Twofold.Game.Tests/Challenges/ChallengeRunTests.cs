@@ -1,4 +1,5 @@
 using Twofold.Engine.Input;
+using Twofold.Engine.UI.Keyboard;
 using Twofold.Engine.Mathematics;
 using Twofold.Game.Audio;
 using Twofold.Game.Popins;
@@ -122,6 +123,8 @@ public sealed class ChallengeRunTests
         { 5, Layouts.ONE_MOVE_FROM_GAME_OVER, "4" },
         // Both on the same move.
         { 1, Layouts.ONE_MOVE_FROM_GAME_OVER, "0" },
+        // The new tile takes the last cell a tile can reach: the one left free is walled in by grey blocks.
+        { 5, ["16 8 -1 0", "128 64 32 -1", "256 512 1024 2048", "3 9 0 6"], "4" },
     };
 
     [Theory]
@@ -130,6 +133,13 @@ public sealed class ChallengeRunTests
     {
         using var tiles = new FirstFreeCellTwos();
         using GameScene scene = SuspendedChallenge.Launch(1, rows, moves, [0]);
+        // The notes on grey blocks and odd tiles are read first.
+        scene.Host.StepSeconds(0.6f);
+        while (KeyboardScreen.Topmost != null)
+        {
+            scene.Host.PressKey(Key.Enter);
+            scene.Host.StepSeconds(0.6f);
+        }
 
         scene.Host.PressKey(Key.Left);
         scene.Host.StepSeconds(3f);

@@ -39,6 +39,8 @@ public sealed class GameOverTests
         Assert.False(scene.Manager.IsFirstGameOfSession);
         Assert.True(scene.BlockTap.ActiveSelf);
         Assert.Equal(["Fail Fail 500"], scene.ProgressionEvents.Where(e => e.StartsWith("Fail", StringComparison.Ordinal)));
+        // The result is reported as the game ends, so closing the app on the game-over screen keeps it.
+        Assert.Equal([500L], scene.GamesService.Scores.Select(s => s.Score));
         // The finished board is captured half a second later, for a share from the screen.
         Assert.Equal(["started"], scene.Captures);
         scene.Host.StepSeconds(0.55f);
@@ -72,6 +74,7 @@ public sealed class GameOverTests
         Assert.True(scene.Manager.GameInputEnabled);
         Assert.Equal("0", scene.ScoreText.Value);
         Assert.Equal(2, Boards.Flat(scene.Rows()).Count(v => v != 0));
+        Assert.Equal([500L], scene.GamesService.Scores.Select(s => s.Score));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Twofold.Engine.Input;
+using Twofold.Game.Popins;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
 
@@ -35,13 +36,22 @@ public sealed class RestartTests
 
         scene.Ui.OnBtnRestart();
         scene.Host.StepSeconds(0.5f);
+        // A game under way with points is asked about first.
+        Popin question = PopinManager.Instance!.GetPopinByID(NoticePopinIds.RESTART_CONFIRM)!;
+        Assert.Equal(!overFirst && score > 0, question.isOpened);
+        if (question.isOpened)
+        {
+            scene.Click(question.Entity.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Entity.Name == NoticePopinIds.CONFIRM_NEW_GAME).Entity);
+            scene.Host.StepSeconds(0.5f);
+        }
         Assert.False(scene.Ui.IsPopinOpened("Gameover"));
 
         Assert.Equal(bestGames, scene.Record.BestGames.Count);
         Assert.Equal(bestGames, Layouts.OnDisk(scene).BestGames.Count);
         Assert.Equal(["Start Restart"], scene.ProgressionEvents.Skip(progressions));
-        Assert.Equal(score, scene.GamesService.Scores[^1].Score);
-        Assert.Equal((double)score / 10000 * 100, scene.GamesService.Progress[^6].Percent, 6);
+        // Reported once, when the game ended: at its game over, else at the restart; a game of 0 reports nothing.
+        Assert.Equal(score > 0 ? [(long)score] : [], scene.GamesService.Scores.Select(s => s.Score));
+        if (score > 0) Assert.Equal((double)score / 10000 * 100, scene.GamesService.Progress[^6].Percent, 6);
         Assert.False(scene.Manager.RestartingGame);
         Assert.True(scene.Manager.GameInputEnabled);
         Assert.Equal("0", scene.ScoreText.Value);
@@ -84,6 +94,25 @@ public sealed class RestartTests
         Assert.False(scene.Record.ShouldResumeBackedUpGame);
         Assert.Null(scene.Record.BackedUpTiles);
         Assert.False(Layouts.OnDisk(scene).ShouldResumeBackedUpGame);
+    }
+
+    [Fact]
+    public void Leaving_for_a_challenge_reports_no_score_the_game_is_not_over()
+    {
+        using var seeded = RandomScope.Seeded(4);
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d =>
+        {
+            d.CurrentScore = 36;
+            d.Tiles = Boards.Flat(Layouts.OPEN);
+        });
+        scene.Relaunch().Launch();
+
+        scene.Manager.PlayChallenge(1);
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.NotNull(scene.Challenge);
+        Assert.Empty(scene.GamesService.Scores);
     }
 
     [Fact]

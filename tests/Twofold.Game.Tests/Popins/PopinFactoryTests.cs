@@ -93,7 +93,8 @@ public sealed class PopinFactoryTests
         Assert.Equal(TextIds.TUTORIAL_PAGES, tutorial.Scroller.PageCount);
         Assert.Equal(TextIds.TUTORIAL_PAGES, tutorial.Dots.DotCount);
         Assert.All(tutorial.Pictures, p => Assert.NotNull(p.Sprite));
-        Assert.Equal(translator.GetLocalizedText(TextIds.TUTORIAL_1).Replace("\\n", "\n"), tutorial.Captions[0].Value);
+        // The desktop names its keys and its mouse on the first page.
+        Assert.Equal(translator.GetLocalizedText(TextIds.TUTORIAL_DESKTOP_1).Replace("\\n", "\n"), tutorial.Captions[0].Value);
         Assert.Equal(PopinIds.TUTORIAL, tutorial.View.Popin.id);
 
         scene.Host.Click(CentreOf(tutorial.CloseButton));

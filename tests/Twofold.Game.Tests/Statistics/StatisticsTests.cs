@@ -23,6 +23,17 @@ public sealed class StatisticsTests
 
     private static PlayerStatistics InMemory => StatisticsManager.Instance!.Statistics;
 
+    /// <summary>Restart from the menu, answering yes when the game asks before throwing a game with points away.</summary>
+    private static void Restart(GameScene scene)
+    {
+        scene.Ui.OnBtnRestart();
+        scene.Host.StepSeconds(0.5f);
+        Popin question = PopinManager.Instance!.GetPopinByID(NoticePopinIds.RESTART_CONFIRM)!;
+        if (!question.isOpened) return;
+        scene.Click(question.Entity.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Entity.Name == NoticePopinIds.CONFIRM_NEW_GAME).Entity);
+        scene.Host.StepSeconds(0.5f);
+    }
+
     // A move that changes the board, whichever way it has to go.
     private static void MoveOnce(GameScene scene)
     {
@@ -55,12 +66,10 @@ public sealed class StatisticsTests
         Assert.True(scene.IsOpen(PopinIds.GAMEOVER));
         // Behind the end screen no time is counted.
         scene.Host.StepSeconds(20f);
-        scene.Ui.OnBtnRestart();
-        scene.Host.StepSeconds(0.5f);
+        Restart(scene);
 
         // A new game restarted before its first move is no game played.
-        scene.Ui.OnBtnRestart();
-        scene.Host.StepSeconds(0.5f);
+        Restart(scene);
         Assert.Equal(1, InMemory.ClassicGamesPlayed);
 
         // A second game: a few moves, then restarted while still on.
@@ -73,8 +82,7 @@ public sealed class StatisticsTests
         }
         int secondScore = scene.Game!.Score;
         int secondTile = Boards.Flat(scene.Rows()).Max();
-        scene.Ui.OnBtnRestart();
-        scene.Host.StepSeconds(0.5f);
+        Restart(scene);
 
         PlayerStatistics s = InMemory;
         Assert.Equal(2, s.ClassicGamesPlayed);
@@ -84,8 +92,9 @@ public sealed class StatisticsTests
         Assert.Equal([3000, secondScore], s.RecentScores);
         Assert.Equal((3000 + secondScore) / 2.0, s.AverageRecentScore);
         Assert.Equal(1 + moved, s.ClassicMoves);
-        // The ten seconds, the half second after each restart and the moves; not the twenty behind the end screen.
-        Assert.InRange(s.SecondsPlayed, 11, 12);
+        // The ten seconds, the half second after each restart and the moves, and the half second the restart's
+        // question waits for its answer (asked here with no menu behind it); not the twenty behind the end screen.
+        Assert.InRange(s.SecondsPlayed, 11, 12.5);
         Assert.True(secondTile <= s.BestTile);
 
         // A challenge won counts too (the launch between is not played, so its quit writes nothing over the record).
@@ -155,8 +164,7 @@ public sealed class StatisticsTests
 
         // The game goes on counting, and the next write leaves a sound file.
         MoveOnce(scene);
-        scene.Ui.OnBtnRestart();
-        scene.Host.Step();
+        Restart(scene);
         Assert.Equal(withBackup ? 8 : 1, OnDisk(scene).ClassicGamesPlayed);
     }
 
@@ -171,8 +179,7 @@ public sealed class StatisticsTests
         Directory.CreateDirectory(AtomicFile.TempPath(path));
 
         MoveOnce(scene);
-        scene.Ui.OnBtnRestart();
-        scene.Host.Step();
+        Restart(scene);
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepSeconds(0.5f);
         StatisticsPage page = scene.Host.Scene.FindObjectOfType<StatisticsPage>(includeInactive: true)!;

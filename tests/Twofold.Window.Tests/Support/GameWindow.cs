@@ -58,7 +58,7 @@ public sealed class GameWindow : IDisposable
         XDoTool([.. args]);
     }
 
-    /// <summary>A press held for a few frames at a canvas point: raylib loses a press and release in one frame.</summary>
+    /// <summary>A press held for a few frames at a canvas point, as a slow hand clicks.</summary>
     public void Click(Vector2 canvas)
     {
         MoveTo(canvas);
@@ -66,6 +66,14 @@ public sealed class GameWindow : IDisposable
         XDoTool("mousedown", "1");
         Thread.Sleep(150);
         XDoTool("mouseup", "1");
+    }
+
+    /// <summary>A press and release sent together, as a quick click or a touchpad tap: they land in one frame.</summary>
+    public void QuickClick(Vector2 canvas)
+    {
+        MoveTo(canvas);
+        Thread.Sleep(100);
+        XDoTool("click", "1");
     }
 
     /// <summary>A drag from one canvas point to another in small steps, as a finger moves.</summary>

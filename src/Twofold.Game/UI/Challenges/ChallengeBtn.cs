@@ -1,5 +1,8 @@
+using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Events;
+using Twofold.Engine.Tweens;
 using Twofold.Engine.UI;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
@@ -7,22 +10,28 @@ using Twofold.Game.Flow;
 namespace Twofold.Game.UI.Challenges;
 
 /// <summary>
-/// One challenge on the challenge selection pages: its number on a face in the page colour. Locked it takes no
-/// presses; the next challenge to play takes them in the page colour; a completed one takes them too (it can be
-/// played again) and wears the colours of the 2048 tile. A press starts the challenge, without a sound.
+/// One challenge on the challenge selection pages: its number on a face in the page colour. Locked it wears a
+/// padlock and plays nothing: a press shakes it; the next challenge to play takes presses in the page colour; a
+/// completed one takes them too (it can be played again) and wears the colours of the 2048 tile. A press starts
+/// the challenge, without a sound.
 /// </summary>
 /// <remarks>
 /// Needs a button and an image on its own entity and a text label on it or below it. They are found when the
 /// component wakes, or at the first set-up if that comes first (a button cloned under an inactive page).
 /// </remarks>
-public sealed class ChallengeBtn : Component
+public sealed class ChallengeBtn : Component, IPointerClickHandler
 {
+    private const float SHAKE_SECONDS = 0.35f;
+    private const float SHAKE_STRENGTH = 18f;
+    private const int SHAKE_VIBRATO = 24;
+
     public const int COMPLETED_TILE = 2048;
 
     [SerializeField] private bool _locked;
     private Button? _btn;
     private Image? _bgImg;
     private TextLabel? _levelTxt;
+    private Entity? _lock;
     [SerializeField] private int _level;
     [SerializeField] private GameColor _baseColor;
     private bool _bound;
@@ -49,6 +58,7 @@ public sealed class ChallengeBtn : Component
         _locked = true;
         if (_btn != null) _btn.Interactable = false;
         SetColor(_baseColor);
+        _lock?.SetActive(true);
     }
 
     /// <summary>Presses again; the colour stays as it is.</summary>
@@ -57,6 +67,15 @@ public sealed class ChallengeBtn : Component
         Bind();
         _locked = false;
         if (_btn != null) _btn.Interactable = true;
+        _lock?.SetActive(false);
+    }
+
+    /// <summary>A press on a locked level: it shakes, as a door that will not open.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (!_locked || eventData.Button != 0) return;
+        Tweening.Complete(Transform, withCallbacks: false);
+        Transform.DoShakePosition(SHAKE_SECONDS, new Vector3(SHAKE_STRENGTH, 0f, 0f), SHAKE_VIBRATO, randomness: 0f);
     }
 
     /// <summary>
@@ -89,6 +108,7 @@ public sealed class ChallengeBtn : Component
         _btn = GetComponent<Button>();
         _bgImg = GetComponent<Image>();
         _levelTxt = GetComponentInChildren<TextLabel>(includeInactive: true);
+        _lock = Transform.Find(LockIconFactory.ENTITY_NAME)?.Entity;
         if (_btn == null || _bgImg == null || _levelTxt == null)
             Log.Error($"Challenge button '{Name}' needs a button and an image on its entity and a text label on it or below it.");
         _btn?.OnClick.AddListener(OnClick);

@@ -201,6 +201,7 @@ public static class ChallengePagesFactory
         label.FontSizeMax = NUMBER_SIZE_MAX;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
+        LockIconFactory.Create(entity, BUTTON_SIZE * 0.24f);
 
         return entity.AddComponent<ChallengeBtn>();
     }

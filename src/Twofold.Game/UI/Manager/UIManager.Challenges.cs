@@ -142,6 +142,7 @@ public sealed partial class UIManager
         if (challengeSelectionMenuScreen != null && challengeScrollMenu != null)
             challengeScrollMenu.AddPage(challengeSelectionMenuScreen);
         challengeMenuCustomLayoutGroup?.Distribute();
+        ShowNextLevelsPage();
         blockTap?.SetActive(true);
         Open(_challengeMenuScreen, CloseBlockTap);
     }

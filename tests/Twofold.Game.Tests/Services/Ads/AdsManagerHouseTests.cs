@@ -11,7 +11,7 @@ public sealed class AdsManagerHouseTests
     [Fact]
     public void A_house_interstitial_counts_when_the_player_closes_it()
     {
-        using var scene = new SdkScene(settingsJson: """{ "interstitialFirstDelaySeconds": 0 }""");
+        using var scene = new SdkScene(settingsJson: """{ "interstitialFirstDelaySeconds": 0, "interstitialFreeGames": 0 }""");
         AdsManager ads = scene.Add<AdsManager>();
         ads.Init();
 
@@ -20,7 +20,6 @@ public sealed class AdsManagerHouseTests
         HouseCard card = scene.Find<HouseCard>()!;
         Assert.Equal(0, ads.InterstitialsShot);
 
-        scene.Host.StepSeconds(1.1f);
         scene.Host.PressKey(Key.Escape);
         scene.Host.Step();
 

@@ -56,11 +56,9 @@ public sealed class CrossPromoTests
         scene.Host.StepSeconds(1.5f);
         HouseCard card = scene.Find<HouseCard>()!;
         Assert.Equal(HouseTexts.CROSS_PROMO_TITLE, card.Title.Value);
-        Assert.False(card.CanClose);
-        scene.Host.PressKey(Key.Escape);
         Assert.Equal(0, calls);
 
-        scene.Host.StepSeconds(0.6f);
+        // It closes at once.
         Assert.True(card.CanClose);
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepFrames(10);

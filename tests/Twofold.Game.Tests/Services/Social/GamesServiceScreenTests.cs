@@ -44,7 +44,7 @@ public sealed class GamesServiceScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_screen_lists_the_scores_best_first_and_its_close_button_closes_it()
+    public void The_leaderboard_screen_lists_the_players_best_scores_and_its_close_button_closes_it()
     {
         _service.ReportScore(1200, LocalGamesIds.LEADERBOARD_SCORE, null);
         _service.ReportScore(34567, LocalGamesIds.LEADERBOARD_SCORE, null);
@@ -59,8 +59,7 @@ public sealed class GamesServiceScreenTests : IDisposable
         Assert.Equal(_service.PlayerName, texts[1]);
         Assert.Equal($"1. {_service.PlayerName}", texts[2]);
         Assert.Equal("34,567", texts[4]);
-        Assert.Equal($"2. {_service.PlayerName}", texts[5]);
-        Assert.Equal("1,200", texts[7]);
+        Assert.DoesNotContain("1,200", texts);
         Assert.Equal(GamesServiceScreen.CLOSE_TEXT, texts[^1]);
 
         _host.Click(Centre(screen.CloseButton));
@@ -80,8 +79,8 @@ public sealed class GamesServiceScreenTests : IDisposable
 
         List<string> texts = Texts;
         Assert.Equal(["Achievements", "1 of 22 unlocked"], texts.Take(2));
-        Assert.Equal(["128 Tile", "Form a 128 tile.", "Unlocked"], texts.Skip(2).Take(3));
-        Assert.Equal(["256 Tile", "Form a 256 tile.", "0%"], texts.Skip(5).Take(3));
+        Assert.Equal(["128 Tile", "Form a tile of 128.", "Unlocked"], texts.Skip(2).Take(3));
+        Assert.Equal(["256 Tile", "Form a tile of 256.", "0%"], texts.Skip(5).Take(3));
         int wins = texts.IndexOf("100 Versus Wins");
         Assert.Equal("75%", texts[wins + 2]);
         Assert.Equal(2 + 22 * 3 + 1, texts.Count);

@@ -173,7 +173,7 @@ public sealed class LocalGamesServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_ranks_scores_best_first_with_their_dates_and_keeps_the_best_hundred()
+    public void The_leaderboard_keeps_each_players_best_score_with_the_date_it_was_reached()
     {
         LocalGamesService service = SignedIn();
         DateTimeOffset first = _host.Time.GetUtcNow();
@@ -181,18 +181,32 @@ public sealed class LocalGamesServiceTests : IDisposable
         _host.Time.Advance(TimeSpan.FromDays(1));
         service.ReportScore(900, LocalGamesIds.LEADERBOARD_SCORE, null);
         _host.Time.Advance(TimeSpan.FromDays(1));
-        service.ReportScore(300, LocalGamesIds.LEADERBOARD_SCORE, null);
+        service.ReportScore(900, LocalGamesIds.LEADERBOARD_SCORE, null);
         service.ReportScore(0, LocalGamesIds.LEADERBOARD_SCORE, null);
+        service.ReportScore(500, LocalGamesIds.LEADERBOARD_SCORE, null);
 
-        Assert.Equal(
-            [(1, 900L, first.AddDays(1)), (2, 300L, first), (3, 300L, first.AddDays(2)), (4, 0L, first.AddDays(2))],
-            SignedIn().GetLeaderboard().Select(e => (e.Rank, e.Score, e.Date)));
+        GamesLeaderboardEntry only = Assert.Single(SignedIn().GetLeaderboard());
+        Assert.Equal((1, 900L, first.AddDays(1), service.PlayerName), (only.Rank, only.Score, only.Date, only.PlayerName));
+    }
 
-        for (int i = 0; i < LocalGamesService.LEADERBOARD_CAPACITY; i++) service.ReportScore(1000 + i, LocalGamesIds.LEADERBOARD_SCORE, null);
-        IReadOnlyList<GamesLeaderboardEntry> board = SignedIn().GetLeaderboard();
-        Assert.Equal(LocalGamesService.LEADERBOARD_CAPACITY, board.Count);
-        Assert.Equal(1099, board[0].Score);
-        Assert.Equal(1000, board[^1].Score);
+    [Fact]
+    public void A_file_that_kept_every_score_keeps_each_players_best_and_the_other_players_rows()
+    {
+        File.WriteAllText(FilePath, """
+            {"player":{"id":"me","name":"Ann"},"leaderboards":{"twofold.leaderboard.score":[
+              {"score":0,"date":"2026-01-01T00:00:00+00:00"},
+              {"score":700,"date":"2026-01-02T00:00:00+00:00"},
+              {"score":800,"date":"2026-01-03T00:00:00+00:00","playerId":"other"},
+              {"score":700,"date":"2026-01-04T00:00:00+00:00","playerId":"me"},
+              {"score":0,"date":"2026-01-05T00:00:00+00:00"}]}}
+            """);
+
+        LocalGamesService service = SignedIn();
+        Assert.Equal([800L, 700L], service.GetLeaderboard().Select(e => e.Score));
+        Assert.Equal(new DateTimeOffset(2026, 1, 2, 0, 0, 0, TimeSpan.Zero), service.GetLeaderboard()[1].Date);
+
+        service.ReportScore(1200, LocalGamesIds.LEADERBOARD_SCORE, null);
+        Assert.Equal([1200L, 800L], SignedIn().GetLeaderboard().Select(e => e.Score));
     }
 
     public static TheoryData<string, string> DamagedFiles => new()

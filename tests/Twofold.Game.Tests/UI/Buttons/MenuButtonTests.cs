@@ -64,7 +64,8 @@ public sealed class MenuButtonTests : IDisposable
         { typeof(MenuMenuButton), "challenge 5", ["move", "move"], [PopinIds.CHALLENGE_MENU], "challenge 5", "challenge", false },
         { typeof(ResumeMenuButton), "menu", ["move"], [], "classic", "main", true },
         { typeof(ResumeMenuButton), "challenge 5, menu", ["move"], [], "challenge 5", "challenge", true },
-        { typeof(RestartMenuButton), "menu", ["move"], [], "classic (new)", "main", true },
+        // The classic game has points: the restart asks first (its question is not one of these popins).
+        { typeof(RestartMenuButton), "menu", ["move"], [PopinIds.MENU], "classic", "main", false },
         { typeof(RestartMenuButton), "challenge 5, menu", ["move"], [], "challenge 5 (new)", "challenge", true },
         { typeof(QuitChallengeMenuButton), "challenge 5, menu", ["move"], [], "classic (new)", "main", true },
         { typeof(NextChallengeMenuButton), "challenge 5", ["move"], [], "challenge 6 (new)", "challenge", true },

@@ -95,4 +95,51 @@ public sealed class ChallengeMenuTests
         Assert.Equal(["ChallengeMenuPage", scene.ChallengeSelection.Screen.Name], scroller.Content!.Children.Select(c => c.Entity.Name));
         Assert.True(scene.ChallengeSelection.Screen.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(15, 0)]
+    [InlineData(16, 1)] // level 17 is the next, on the second page
+    [InlineData(LEVELS, 1)]
+    public void The_selection_opens_on_the_page_of_the_next_level_to_play(int completed, int page)
+    {
+        using ScreenScene scene = Launch(completed);
+        scene.ChallengeSelection.Scroller.GoToPage(1 - page, animate: false);
+
+        scene.Manager.Menu();
+        scene.Host.StepSeconds(1f);
+
+        Assert.Equal(page, scene.ChallengeSelection.Scroller.CurrentPage);
+    }
+
+    [Fact]
+    public void A_locked_level_wears_a_padlock_and_shakes_when_pressed_and_an_open_one_has_none()
+    {
+        using ScreenScene scene = Launch(3);
+        // As in the test above: the selection stays in the scroller once the menu has closed.
+        scene.Manager.Menu();
+        scene.Host.StepSeconds(1f);
+        scene.Manager.Resume();
+        scene.Host.StepSeconds(1f);
+        scene.MainScroll.GoToPage(1, animate: false);
+        scene.Host.Step();
+        ChallengeBtn locked = scene.Ui.ChallengeButtons[4], open = scene.Ui.ChallengeButtons[3];
+        Entity Padlock(ChallengeBtn b) => b.Transform.Find(LockIconFactory.ENTITY_NAME)!.Entity;
+        Assert.True(Padlock(locked).ActiveSelf);
+        Assert.False(Padlock(open).ActiveSelf);
+        System.Numerics.Vector3 place = locked.Transform.LocalPosition;
+
+        scene.Click(locked.Entity);
+        var seen = new List<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            scene.Host.Step();
+            seen.Add(locked.Transform.LocalPosition.X);
+        }
+        Assert.Contains(seen, x => MathF.Abs(x - place.X) > 1f);
+        scene.Host.StepSeconds(0.4f);
+
+        Assert.Equal(place, locked.Transform.LocalPosition);
+        Assert.Null(scene.ChallengePlayed);
+    }
 }

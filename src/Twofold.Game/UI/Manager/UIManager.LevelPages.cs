@@ -1,0 +1,19 @@
+using Twofold.Engine.UI.Scrolling;
+using Twofold.Game.Save;
+
+namespace Twofold.Game.UI;
+
+/// <summary>The challenge selection opens on the page that holds the next level to play.</summary>
+public sealed partial class UIManager
+{
+    private const int LEVELS_PER_PAGE = 16;
+
+    /// <summary>Turns the level pages, at once, to the one holding the level after the last completed.</summary>
+    private void ShowNextLevelsPage()
+    {
+        PageScroller? levels = challengeSelectionMenuScreen?.GetComponentInChildren<PageScroller>(includeInactive: true);
+        if (levels == null || levels.PageCount == 0) return;
+        int next = SaveManager.Data.ChallengesCompleted; // 0-based index of the next level
+        levels.GoToPage(Math.Min(next / LEVELS_PER_PAGE, levels.PageCount - 1), animate: false);
+    }
+}
