@@ -2,9 +2,9 @@
 # Runs every test of Twofold.
 #
 # Installs the tools the window tests need when they are missing (a virtual X display, xdotool to send it
-# input, PulseAudio with its
-# utilities, sox, Mesa's software OpenGL), starts a PulseAudio null sink named "game" as the sound device,
-# runs `dotnet test Twofold.slnx` under a virtual display, and ends with exactly one line:
+# input, xprop to read its windows' properties, PulseAudio with its utilities, sox, Mesa's software OpenGL, and
+# desktop-file-validate for the installer's launcher entry), starts a PulseAudio null sink named "game" as the
+# sound device, runs `dotnet test Twofold.slnx` under a virtual display, and ends with exactly one line:
 #   N passed, N failed, N skipped
 # It exits non-zero when the build fails, a test fails, or no test ran.
 set -uo pipefail
@@ -18,7 +18,7 @@ export HOME="${HOME:-$ROOT}"
 say() { echo "test.sh: $*" >&2; }
 
 # --- tools -------------------------------------------------------------------------------------------------
-PACKAGES=(xvfb xauth xdotool pulseaudio pulseaudio-utils sox libgl1 libglx-mesa0 libgl1-mesa-dri)
+PACKAGES=(xvfb xauth xdotool x11-utils pulseaudio pulseaudio-utils sox libgl1 libglx-mesa0 libgl1-mesa-dri desktop-file-utils)
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 

@@ -86,6 +86,7 @@ public sealed class WindowHost : IDisposable
         // F12 belongs to the game too; raylib would save a screenshot in the working directory on it.
         ScreenCaptureKey.Install();
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
+        SetIcons(options.IconPngs);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Display.WatchConnection(OnDisplayLost);
         PlaceWindow(options.Size == null && _savedPlacement == null);
 
@@ -346,6 +347,30 @@ public sealed class WindowHost : IDisposable
         float scale = RL.GetWindowScaleDPI().X;
         if (scale <= 0f) scale = 1f;
         return new WindowBounds((int)origin.X, (int)origin.Y, (int)(RL.GetMonitorWidth(monitor) / scale), (int)(RL.GetMonitorHeight(monitor) / scale));
+    }
+
+    // The window system copies the pixels, so the images go again at once. A picture that does not decode is
+    // logged and left out: a missing icon must not keep the game from starting.
+    private static unsafe void SetIcons(IReadOnlyList<byte[]> pngs)
+    {
+        if (pngs.Count == 0) return;
+        var images = new Image[pngs.Count];
+        int count = 0;
+        foreach (byte[] png in pngs)
+        {
+            Image image = RL.LoadImageFromMemory(".png", png);
+            if (!RL.IsImageValid(image))
+            {
+                Log.Warning("A window icon could not be read; it is left out.");
+                continue;
+            }
+            // The window system takes 8-bit RGBA only.
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            images[count++] = image;
+        }
+        if (count > 0)
+            fixed (Image* first = images) RL.SetWindowIcons(first, count);
+        for (int i = 0; i < count; i++) RL.UnloadImage(images[i]);
     }
 
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)

@@ -29,4 +29,10 @@ public sealed class WindowHostOptions
 
     /// <summary>Opens the window without showing it (it still draws under a virtual display).</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>
+    /// The window's icon as PNG files, one per size; the window system picks the size it shows. Empty leaves the
+    /// system's default icon.
+    /// </summary>
+    public IReadOnlyList<byte[]> IconPngs { get; init; } = [];
 }

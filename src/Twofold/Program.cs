@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
 using Twofold.App;
 using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Hosting;
+using Twofold.Engine.Platform;
 using Twofold.Engine.Raylib;
 using Twofold.Engine.Storage;
 using Twofold.Platform.Publisher;
@@ -12,6 +14,9 @@ namespace Twofold;
 public static class Program
 {
     public const string WINDOW_FILE = "window.json";
+
+    /// <summary>The product and its version, as --version prints it: "Twofold 1.2.0".</summary>
+    public static string VersionLine => $"{Application.ProductName} {Application.Version}";
 
     public static int Main(string[] args)
     {
@@ -25,6 +30,12 @@ public static class Program
             Console.Error.WriteLine($"Twofold: {ex.Message}");
             Console.Error.WriteLine(AppOptions.USAGE);
             return ExitCodes.BAD_ARGUMENTS;
+        }
+
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(VersionLine);
+            return ExitCodes.OK;
         }
 
         string? missingDisplay = WindowHost.FindMissingDisplay();
@@ -59,6 +70,8 @@ public static class Program
         }
 
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
+        // The first line of every run says which build wrote what follows.
+        Log.Info($"{VersionLine} starting on {RuntimeInformation.OSDescription}.");
         if (lockProblem != null) Log.Warning($"The data folder could not be locked ({lockProblem}); another copy of the game would not be kept out.");
         try
         {
@@ -84,6 +97,8 @@ public static class Program
             PlacementFile = Path.Combine(Folders.ConfigPath, WINDOW_FILE),
             MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
             MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
+            Title = Application.ProductName,
+            IconPngs = AppIcon.LoadForWindow(),
             // The game has saved by now; what is left is the preference file and the log.
             DisplayLost = EngineServices.Stop,
             DisplayLostExitCode = ExitCodes.NO_DISPLAY,

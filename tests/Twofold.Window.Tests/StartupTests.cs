@@ -1,3 +1,4 @@
+using System.Reflection;
 using Twofold.App;
 using Twofold.Window.Tests.Support;
 
@@ -57,5 +58,16 @@ public sealed class StartupTests
         Assert.Equal("caps", AppOptions.Parse(["--capture-dir", "caps"]).CaptureDirectory);
         AppOptions inline = AppOptions.Parse(["--frames=7", "--screenshot=a=b.png", "--window=300x400"]);
         Assert.Equal((7, "a=b.png", (300, 400)), (inline.Frames, inline.ScreenshotPath, inline.WindowSize!.Value));
+    }
+
+    [Fact]
+    public void Version_prints_the_stamped_version_and_ends_without_a_window()
+    {
+        AppResult result = AppProcess.Run(["--version"], new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.True(result.ExitCode == ExitCodes.OK, result.ToString());
+        string stamped = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
+        // The build metadata after '+' (the commit) is left out; the number is the one the build was given.
+        Assert.Equal("Twofold " + stamped.Split('+')[0], result.StandardOutput.Trim());
+        Assert.Matches(@"^Twofold \d+\.\d+\.\d+$", result.StandardOutput.Trim());
     }
 }

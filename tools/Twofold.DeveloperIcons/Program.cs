@@ -1,4 +1,4 @@
-using Twofold.DeveloperIcons;
+using Twofold.Pictures;
 
 // Draws the developer tools' icons into the packed content: "Icons/pen.png", the cheats page's tab, a pen lying
 // from the bottom left to the top right in white on transparent (the debugger tints it).
@@ -29,7 +29,7 @@ for (int y = 0; y < SIDE; y++)
 string folder = Path.Combine(content, "Icons");
 Directory.CreateDirectory(folder);
 string path = Path.Combine(folder, "pen.png");
-byte[] png = RgbaPng.Encode(rgba, SIDE, SIDE);
+byte[] png = PngWriter.EncodeRgba(rgba, SIDE, SIDE);
 File.WriteAllBytes(path, png);
 Console.WriteLine($"{path} ({png.Length} bytes)");
 

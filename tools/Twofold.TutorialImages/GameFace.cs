@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Twofold.Pictures;
 
 namespace Twofold.TutorialImages;
 

@@ -1,4 +1,5 @@
 using Twofold.Game.Localization;
+using Twofold.Pictures;
 using Twofold.TutorialImages;
 
 // Draws the tutorial pictures into every language's sprite folder of the packed content, as "tutorial_1.png" and on.

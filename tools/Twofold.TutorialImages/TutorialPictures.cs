@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twofold.Game.BoardView;
+using Twofold.Pictures;
 
 namespace Twofold.TutorialImages;
 

@@ -36,6 +36,13 @@ public sealed class TweenManager
         }
     }
 
+    /// <summary>
+    /// For players whom motion troubles: every tween that would play ends at once, at its first update, with its
+    /// end values and its callbacks in their usual order, delays and sequences included. A tween that loops
+    /// forever has no end: it is held at its start. Tweens already under way when this is set end at the next update.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
     /// <summary>Makes room for this many simultaneous tweens and sequences, so creating them allocates no tween objects.</summary>
     public void SetCapacity(int tweens, int sequences)
     {
@@ -63,7 +70,9 @@ public sealed class TweenManager
             {
                 // A tween must not write into an object the game has destroyed: it simply ends.
                 if (c.IsTargetDestroyed()) c.KillNow();
-                else c.Tick(c.Unscaled ? unscaledDeltaTime : deltaTime);
+                else if (!ReducedMotion) c.Tick(c.Unscaled ? unscaledDeltaTime : deltaTime);
+                else if (c.Loops >= 0) c.Complete(callbacks: true);
+                else c.GoTo(0, callbacks: false);
             }
             catch (Exception ex)
             {

@@ -295,8 +295,8 @@ public sealed partial class GameManager : Singleton<GameManager>
             HandleAppExit();
             return;
         }
-        // The device language may have changed while the game was away.
-        UniTranslator.Instance?.SwitchLanguage(Application.SystemLanguage);
+        // The device language may have changed while the game was away; a language the player chose stays.
+        if (UniTranslator.Instance is { detectSystemLanguage: true } translator) translator.SwitchLanguage(Application.SystemLanguage);
         ResumeAfterVersusSuspended();
     }
 

@@ -11,6 +11,22 @@ public static class GameLanguages
     public static readonly IReadOnlyList<string> Names = ["English", "French", "German", "Spanish", "Italian", "Portuguese", "Russian"];
 
     /// <summary>
+    /// What each language calls itself. A language is offered by its own name, whatever the language on screen,
+    /// so a player who cannot read the current one still finds theirs.
+    /// </summary>
+    public static string NativeName(string language) => language switch
+    {
+        "English" => "English",
+        "French" => "Français",
+        "German" => "Deutsch",
+        "Spanish" => "Español",
+        "Italian" => "Italiano",
+        "Portuguese" => "Português",
+        "Russian" => "Русский",
+        _ => language,
+    };
+
+    /// <summary>
     /// A fresh entry per language with the device languages that select it. The shipped face covers every
     /// script the texts use, so no language brings fonts of its own.
     /// </summary>

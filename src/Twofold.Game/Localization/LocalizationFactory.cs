@@ -10,15 +10,16 @@ namespace Twofold.Game.Localization;
 public static class LocalizationFactory
 {
     /// <summary>
-    /// The translator with the shipped languages: the device's language at start-up (English when it is none of
-    /// them), the choice stored under "Language". The stand-ins' screens take their texts from it too.
+    /// The translator with the shipped languages: at start-up the device's language (English when it is none of
+    /// them), or the one the player chose in the settings, stored under "Language". The stand-ins' screens take
+    /// their texts from it too.
     /// </summary>
     public static UniTranslator CreateTranslator(Entity? parent = null)
     {
         var entity = new Entity("UniTranslator", parent);
         UniTranslator translator = entity.AddComponent<UniTranslator>();
         translator.isPersistant = true;
-        translator.detectSystemLanguage = true;
+        translator.detectSystemLanguage = LanguageSetting.FollowsSystemAtStartUp();
         translator.rememberLanguage = true;
         translator.defaultLanguage = GameLanguages.DEFAULT;
         translator.audioFilesEscapingCharacter = '~';

@@ -148,6 +148,19 @@ public static class TextIds
     // Screen and window.
 
     // Settings, version and release.
+    public const string SETTINGS = "settings";
+    public const string SETTINGS_LANGUAGE = "settingslanguage";
+    public const string SETTINGS_LANGUAGE_SYSTEM = "settingslanguagesystem";
+    public const string SETTINGS_FULL_SCREEN = "settingsfullscreen";
+    public const string SETTINGS_REDUCED_MOTION = "settingsreducedmotion";
+    public const string SETTINGS_BACK = "settingsback";
+
+    /// <summary>The version line in small print; {0} is the version.</summary>
+    public const string APP_VERSION = "appversion";
+
+    /// <summary>The launcher entry's generic name and comment, read by the installer.</summary>
+    public const string DESKTOP_GENERIC_NAME = "desktopgenericname";
+    public const string DESKTOP_COMMENT = "desktopcomment";
 
     // Hint, statistics and undo.
     public const string HINT = "hint";

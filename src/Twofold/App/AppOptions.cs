@@ -13,7 +13,7 @@ public sealed class AppOptions
     public const string USAGE =
         "Usage: Twofold [--data-dir DIR] [--window WIDTHxHEIGHT] [--platform android|ios|desktop] [--safe-area X,Y,W,H]\n" +
         "               [--developer] [--signed-out] [--house-cross-promo] [--frames N] [--screenshot PATH] [--demo]\n" +
-        "               [--capture-dir DIR]\n" +
+        "               [--capture-dir DIR] [--version]\n" +
         "  --data-dir DIR        keep settings, saves and cache under DIR instead of the user's folders\n" +
         "  --window WxH          open the window at this size (logical units) instead of the remembered one\n" +
         "  --platform NAME       lay out the storage folders as that phone does\n" +
@@ -24,7 +24,8 @@ public sealed class AppOptions
         "  --frames N            quit by itself after N frames\n" +
         "  --screenshot PATH     save a PNG of frame N (of --frames, else of frame 60) to PATH\n" +
         "  --demo                show the demonstration scene instead of the game\n" +
-        "  --capture-dir DIR     F9 saves the frame as DIR/capture-N.png (N from 1) and logs the path";
+        "  --capture-dir DIR     F9 saves the frame as DIR/capture-N.png (N from 1) and logs the path\n" +
+        "  --version             print the version and end";
 
     /// <summary>The frame a screenshot is taken at when no frame count is given.</summary>
     public const int DEFAULT_SCREENSHOT_FRAME = 60;
@@ -40,6 +41,9 @@ public sealed class AppOptions
 
     /// <summary>The demonstration scene runs in place of the game.</summary>
     public bool Demo { get; private init; }
+
+    /// <summary>Print the version and end, without opening the window.</summary>
+    public bool ShowVersion { get; private init; }
 
     public int ScreenshotFrame => Frames ?? DEFAULT_SCREENSHOT_FRAME;
 
@@ -58,6 +62,7 @@ public sealed class AppOptions
         string? screenshot = null;
         int? frames = null;
         bool demo = false;
+        bool version = false;
         string? captures = null;
         IReadOnlyList<string> rest = engine.GameArguments;
         for (int i = 0; i < rest.Count; i++)
@@ -81,6 +86,7 @@ public sealed class AppOptions
             {
                 case "--screenshot": screenshot = Value(); break;
                 case "--demo": demo = true; break;
+                case "--version": version = true; break;
                 case "--capture-dir": captures = Value(); break;
                 case "--frames":
                     string n = Value();
@@ -93,6 +99,6 @@ public sealed class AppOptions
                 default: throw new ArgumentException($"Unknown switch '{arg}'.");
             }
         }
-        return new AppOptions(engine) { ScreenshotPath = screenshot, Frames = frames, Demo = demo, CaptureDirectory = captures };
+        return new AppOptions(engine) { ScreenshotPath = screenshot, Frames = frames, Demo = demo, CaptureDirectory = captures, ShowVersion = version };
     }
 }

@@ -81,6 +81,7 @@ public static class GameSceneBuilder
         WirePopinButtons(popins);
         NoticePopinsBuilder.Build(root, popins);
         MenuBuilder.Menu menu = MenuBuilder.Build(popins);
+        SettingsPageBuilder.Page settings = SettingsPageBuilder.Build(popins, menu);
         StatisticsPageBuilder.Build(menu);
         // The game fills one label per value; the other screens showing it follow that one.
         ChallengeMenuPageBuilder.Mirror(challengeHud.Level, menu.ChallengeWinLevel);
@@ -138,7 +139,7 @@ public static class GameSceneBuilder
         new Entity("Analytics").AddComponent<AnalyticsEventsManager>();
         new Entity("Social").AddComponent<SocialManager>();
         DeveloperToolsBuilder.Build(root);
-        return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu);
+        return new GameSceneParts(root, board, touchArea, hud, challengeHud, popins, menu) { Settings = settings };
     }
 
     // Each popin button gets the menu button that acts on its presses (the press sound first, as everywhere).

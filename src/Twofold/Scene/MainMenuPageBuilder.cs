@@ -10,8 +10,8 @@ namespace Twofold.Scene;
 
 /// <summary>
 /// The main page of the pause menu: the sound switch, the buttons (how to play, leaderboard, rate, more games,
-/// follow us), the buttons that turn to the best games on the left and the challenges on the right, the button
-/// that starts a versus race, a hint that
+/// follow us, settings), the buttons that turn to the best games on the left and the challenges on the right, the
+/// button that starts a versus race, a hint that
 /// the pages can be swiped, and the privacy choices where they are offered.
 /// </summary>
 public static class MainMenuPageBuilder
@@ -19,6 +19,9 @@ public static class MainMenuPageBuilder
     public sealed record Page(Toggle Sound, Button HowToPlay, Button Leaderboard, Button Rate, Button MoreGames, Button FollowUs,
         Button Privacy, Button BestGames, Button Challenges, TextLabel Hint)
     {
+        /// <summary>Opens the settings page (<see cref="SettingsPageBuilder"/> wires it).</summary>
+        public required Button Settings { get; init; }
+
         /// <summary>Starts a versus race; under the challenges.</summary>
         public Button? Versus { get; init; }
     }
@@ -50,7 +53,8 @@ public static class MainMenuPageBuilder
         Button rate = MenuWidgets.Button<RateMenuButton>(page, "Rate", new Vector2(left, y), cell, TextIds.RATE);
         Button more = MenuWidgets.Button<MoreGamesMenuButton>(page, "MoreGames", new Vector2(right, y), cell, TextIds.MORE_GAMES);
         y -= ROW_STEP;
-        Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(0f, y), row, TextIds.FOLLOW_US);
+        Button follow = MenuWidgets.Button<FollowUsMenuButton>(page, "FollowUs", new Vector2(left, y), cell, TextIds.FOLLOW_US);
+        Button settings = MenuWidgets.Button<SettingsMenuButton>(page, "Settings", new Vector2(right, y), cell, TextIds.SETTINGS);
 
         // One row each: the captions are long in some languages ("Herausforderungen"). The rows sit close enough
         // for the versus button, the hint and the privacy choices to fit above the page's dots.
@@ -68,6 +72,6 @@ public static class MainMenuPageBuilder
         swap.Text = hint.GetComponent<UniTranslator_Text>();
         // Shown only where the player's country asks for the privacy choices; small, as such a link is.
         Button privacy = MenuWidgets.QuietButton<GdprMenuButton>(page, "Privacy", new Vector2(0f, y - 50f), new Vector2(320f, 52f), TextIds.PRIVACY);
-        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Versus = versus };
+        return new Page(sound, howTo, leaderboard, rate, more, follow, privacy, best, challenges, hint) { Settings = settings, Versus = versus };
     }
 }

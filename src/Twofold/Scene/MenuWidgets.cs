@@ -51,6 +51,17 @@ public static class MenuWidgets
     /// </summary>
     public static Toggle SoundSwitch(Entity parent, string name, Vector2 centre, Vector2 size)
     {
+        Toggle toggle = SwitchRow(parent, name, centre, size, TextIds.SOUND, litWhenOn: false);
+        toggle.AddComponent<MuteToggle>();
+        return toggle;
+    }
+
+    /// <summary>
+    /// A row with a localized caption and a switch: green with its knob on the right while the setting is on
+    /// (with <paramref name="litWhenOn"/>; without it, while the toggle is off), grey with its knob on the left otherwise.
+    /// </summary>
+    public static Toggle SwitchRow(Entity parent, string name, Vector2 centre, Vector2 size, string textId, bool litWhenOn = true)
+    {
         PopinStyle style = PopinStyle.Default;
         Entity row = GameSceneBuilder.Box(name, parent, centre, size);
         Image face = row.AddComponent<Image>();
@@ -59,7 +70,7 @@ public static class MenuWidgets
         Toggle toggle = row.AddComponent<Toggle>();
         toggle.TargetGraphic = face;
 
-        TextLabel caption = LocalizationFactory.CreateLabel(row, "Caption", TextIds.SOUND, style.ButtonSize, style.ButtonTextColor, TextAnchor.MiddleLeft);
+        TextLabel caption = LocalizationFactory.CreateLabel(row, "Caption", textId, style.ButtonSize, style.ButtonTextColor, TextAnchor.MiddleLeft);
         RectTransform captionRect = caption.RectTransform;
         captionRect.Stretch();
         captionRect.OffsetMin = new Vector2(32f, 8f);
@@ -71,13 +82,14 @@ public static class MenuWidgets
         trackImage.CornerRadius = SWITCH_HEIGHT / 2f;
         trackImage.RaycastTarget = false;
         float knobX = SWITCH_WIDTH / 2f - SWITCH_HEIGHT / 2f;
-        Image playing = Knob(track, "KnobOn", knobX);
-        Image muted = Knob(track, "KnobOff", -knobX);
-
-        Shade(row, trackImage, off: SwitchOnColor, on: SwitchOffColor);
-        Shade(row, playing, off: KnobColor, on: Color.Clear);
-        Shade(row, muted, off: Color.Clear, on: KnobColor);
-        row.AddComponent<MuteToggle>();
+        // The knob stands on the right, on green, while the setting is on; for the sound that is while the
+        // toggle is off (the toggle is on while muted).
+        float whileOff = litWhenOn ? -knobX : knobX;
+        Image offKnob = Knob(track, "KnobWhileOff", whileOff);
+        Image onKnob = Knob(track, "KnobWhileOn", -whileOff);
+        Shade(row, trackImage, off: litWhenOn ? SwitchOffColor : SwitchOnColor, on: litWhenOn ? SwitchOnColor : SwitchOffColor);
+        Shade(row, offKnob, off: KnobColor, on: Color.Clear);
+        Shade(row, onKnob, off: Color.Clear, on: KnobColor);
         return toggle;
     }
 

@@ -101,6 +101,10 @@ public sealed class WindowSizeTests
         scene.MainScroll.GoToPage(scene.MainScroll.PageCount - 1, animate: false);
         scene.Host.StepFrames(2);
         AssertLegible(scene, $"the challenges in {language}");
+        scene.Parts.Settings.Panel.Open();
+        scene.Host.StepFrames(2);
+        AssertLegible(scene, $"the settings in {language}");
+        scene.Parts.Settings.Panel.Close();
 
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepSeconds(1f);

@@ -23,7 +23,7 @@ public sealed class ChallengeBtn : Component, IPointerClickHandler
 {
     private const float SHAKE_SECONDS = 0.35f;
     private const float SHAKE_STRENGTH = 18f;
-    private const int SHAKE_VIBRATO = 24;
+    private const int SHAKE_BEATS = 6;
 
     public const int COMPLETED_TILE = 2048;
 
@@ -35,6 +35,8 @@ public sealed class ChallengeBtn : Component, IPointerClickHandler
     [SerializeField] private int _level;
     [SerializeField] private GameColor _baseColor;
     private bool _bound;
+    private Sequence _shake;
+    private float _restX;
 
     /// <summary>The challenge may not be played yet.</summary>
     public bool Locked => _locked;
@@ -74,8 +76,22 @@ public sealed class ChallengeBtn : Component, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!_locked || eventData.Button != 0) return;
-        Tweening.Complete(Transform, withCallbacks: false);
-        Transform.DoShakePosition(SHAKE_SECONDS, new Vector3(SHAKE_STRENGTH, 0f, 0f), SHAKE_VIBRATO, randomness: 0f);
+        // Side to side, calming down, back where it was: the same every time (a random shake can start straight
+        // up and down, which a horizontal shake turns into no movement at all). A press during the shake starts
+        // it again from the place it rests at.
+        if (_shake.IsActive) _shake.Kill();
+        else _restX = Transform.LocalPosition.X;
+        Vector3 place = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(_restX, place.Y, place.Z);
+        float beat = SHAKE_SECONDS / SHAKE_BEATS;
+        Sequence shake = Tweening.Sequence();
+        for (int i = 0; i < SHAKE_BEATS - 1; i++)
+        {
+            float side = (i % 2 == 0 ? 1f : -1f) * SHAKE_STRENGTH * (1f - i / (float)SHAKE_BEATS);
+            shake.Append(Transform.DoLocalMoveX(_restX + side, beat));
+        }
+        shake.Append(Transform.DoLocalMoveX(_restX, beat));
+        _shake = shake;
     }
 
     /// <summary>

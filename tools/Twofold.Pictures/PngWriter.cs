@@ -1,16 +1,25 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Twofold.TutorialImages;
+namespace Twofold.Pictures;
 
-/// <summary>Writes 8-bit RGB pixels as a PNG of colour type 2, compressed hard: the files are committed.</summary>
+/// <summary>Writes 8-bit RGB (colour type 2) or RGBA (colour type 6) pixels as a PNG, compressed hard: the files are committed.</summary>
 public static class PngWriter
 {
+    private const byte RGB = 2;
+    private const byte RGBA = 6;
+
     private static readonly uint[] _crcTable = MakeTable();
 
-    public static byte[] Encode(byte[] rgb, int width, int height)
+    /// <summary>An opaque picture: three bytes a pixel, rows from the top.</summary>
+    public static byte[] Encode(byte[] rgb, int width, int height) => Encode(rgb, width, height, 3, RGB);
+
+    /// <summary>A picture with opacity: four bytes a pixel (straight alpha), rows from the top.</summary>
+    public static byte[] EncodeRgba(byte[] rgba, int width, int height) => Encode(rgba, width, height, 4, RGBA);
+
+    private static byte[] Encode(byte[] rgb, int width, int height, int channels, byte colourType)
     {
-        int stride = width * 3;
+        int stride = width * channels;
         using var raw = new MemoryStream();
         using (var z = new ZLibStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
         {
@@ -33,7 +42,7 @@ public static class PngWriter
         BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
         BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
         ihdr[8] = 8;
-        ihdr[9] = 2;
+        ihdr[9] = colourType;
         Chunk(png, "IHDR", ihdr);
         Chunk(png, "IDAT", raw.ToArray());
         Chunk(png, "IEND", []);

@@ -1,18 +1,23 @@
 using System.Numerics;
 
-namespace Twofold.TutorialImages;
+namespace Twofold.Pictures;
 
 /// <summary>
 /// A picture painted at a multiple of its final size and averaged down, so edges come out smooth. Coordinates are
 /// in final pixels, origin at the top left, y growing downward.
 /// </summary>
+/// <remarks>
+/// Samples hold colour premultiplied by coverage, so a picture on a clear background (an icon) keeps smooth,
+/// unfringed edges; on an opaque background coverage stays 1 and painting is plain blending.
+/// </remarks>
 public sealed class Raster
 {
     private const int SUPERSAMPLE = 4;
 
     private readonly int _w, _h;
-    private readonly float[] _r, _g, _b;
+    private readonly float[] _r, _g, _b, _a;
 
+    /// <summary>A picture filled with <paramref name="background"/>; its opacity is the background's coverage (0 for a clear one).</summary>
     public Raster(int width, int height, Rgb background)
     {
         Width = width;
@@ -22,9 +27,12 @@ public sealed class Raster
         _r = new float[_w * _h];
         _g = new float[_w * _h];
         _b = new float[_w * _h];
-        Array.Fill(_r, background.R);
-        Array.Fill(_g, background.G);
-        Array.Fill(_b, background.B);
+        _a = new float[_w * _h];
+        float coverage = Math.Clamp(background.A, 0f, 1f);
+        Array.Fill(_r, background.R * coverage);
+        Array.Fill(_g, background.G * coverage);
+        Array.Fill(_b, background.B * coverage);
+        Array.Fill(_a, coverage);
     }
 
     public int Width { get; }
@@ -45,6 +53,7 @@ public sealed class Raster
             _r[i] += (color.R - _r[i]) * a;
             _g[i] += (color.G - _g[i]) * a;
             _b[i] += (color.B - _b[i]) * a;
+            _a[i] += (1f - _a[i]) * a;
         }
     }
 
@@ -110,7 +119,7 @@ public sealed class Raster
         Polygon(color, to, baseCentre + side * head * 0.9f, baseCentre - side * head * 0.9f);
     }
 
-    /// <summary>8-bit RGB rows from the top, each pixel the mean of its samples.</summary>
+    /// <summary>8-bit RGB rows from the top, each pixel the mean of its samples (for an opaque picture).</summary>
     public byte[] ToRgb()
     {
         var rgb = new byte[Width * Height * 3];
@@ -118,20 +127,52 @@ public sealed class Raster
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
-            float r = 0, g = 0, b = 0;
-            for (int sy = 0; sy < SUPERSAMPLE; sy++)
-            for (int sx = 0; sx < SUPERSAMPLE; sx++)
-            {
-                int i = (y * SUPERSAMPLE + sy) * _w + x * SUPERSAMPLE + sx;
-                r += _r[i];
-                g += _g[i];
-                b += _b[i];
-            }
+            Vector4 sum = SumOfSamples(x, y);
             int o = (y * Width + x) * 3;
-            rgb[o] = (byte)Math.Clamp(MathF.Round(r / SAMPLES), 0, 255);
-            rgb[o + 1] = (byte)Math.Clamp(MathF.Round(g / SAMPLES), 0, 255);
-            rgb[o + 2] = (byte)Math.Clamp(MathF.Round(b / SAMPLES), 0, 255);
+            rgb[o] = Channel(sum.X / SAMPLES);
+            rgb[o + 1] = Channel(sum.Y / SAMPLES);
+            rgb[o + 2] = Channel(sum.Z / SAMPLES);
         }
         return rgb;
     }
+
+    /// <summary>8-bit RGBA rows from the top, straight (not premultiplied) colour, each pixel the mean of its samples.</summary>
+    public byte[] ToRgba()
+    {
+        var rgba = new byte[Width * Height * 4];
+        const float SAMPLES = SUPERSAMPLE * SUPERSAMPLE;
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            Vector4 sum = SumOfSamples(x, y);
+            int o = (y * Width + x) * 4;
+            // Premultiplied sums divided by the summed coverage give the straight colour of what covers the pixel.
+            if (sum.W > 0f)
+            {
+                rgba[o] = Channel(sum.X / sum.W);
+                rgba[o + 1] = Channel(sum.Y / sum.W);
+                rgba[o + 2] = Channel(sum.Z / sum.W);
+            }
+            rgba[o + 3] = Channel(255f * sum.W / SAMPLES);
+        }
+        return rgba;
+    }
+
+    // The premultiplied colour and the coverage of final pixel (x, y), summed over its samples.
+    private Vector4 SumOfSamples(int x, int y)
+    {
+        float r = 0, g = 0, b = 0, a = 0;
+        for (int sy = 0; sy < SUPERSAMPLE; sy++)
+        for (int sx = 0; sx < SUPERSAMPLE; sx++)
+        {
+            int i = (y * SUPERSAMPLE + sy) * _w + x * SUPERSAMPLE + sx;
+            r += _r[i];
+            g += _g[i];
+            b += _b[i];
+            a += _a[i];
+        }
+        return new Vector4(r, g, b, a);
+    }
+
+    private static byte Channel(float value) => (byte)Math.Clamp(MathF.Round(value), 0, 255);
 }

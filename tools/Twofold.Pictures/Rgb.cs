@@ -1,4 +1,4 @@
-namespace Twofold.TutorialImages;
+namespace Twofold.Pictures;
 
 /// <summary>An opaque colour in 8-bit channels, with an opacity for painting.</summary>
 public readonly record struct Rgb(byte R, byte G, byte B, float A = 1f)
