@@ -54,6 +54,7 @@ public sealed class RaylibInputBackend : IInputBackend
                 state.ReleaseKey(key);
             }
         }
+        ScreenCaptureKey.Poll(state);
 
         for (int cp = RL.GetCharPressed(); cp != 0; cp = RL.GetCharPressed())
         {

@@ -85,6 +85,8 @@ public sealed class WindowHost : IDisposable
         _threadId = Environment.CurrentManagedThreadId;
         // Escape belongs to the game (it opens the menu); raylib would close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
+        // F12 belongs to the game too; raylib would save a screenshot in the working directory on it.
+        ScreenCaptureKey.Install();
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         SetIcons(options.IconPngs);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Display.WatchConnection(OnDisplayLost);

@@ -70,6 +70,37 @@ public sealed class DeveloperToolsWindowTests
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
+    // raylib's own capture key saves screenshotNNN.png (with Ctrl, a recording, screenrecNNN.gif on the second
+    // press) where the process runs; F12 is the game's alone.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void F12_writes_no_file_where_the_game_runs_and_opens_the_overlay_only_under_the_developer_switch(bool developer)
+    {
+        using var temp = new TempFolder();
+        WriteSave(temp.Path);
+        string workingDirectory = Directory.CreateDirectory(temp.File("working")).FullName;
+        using GameWindow game = GameWindow.Open(temp.Path, arguments: developer ? _developer : null, workingDirectory: workingDirectory);
+        game.CaptureWhen("f12-0-board", shot => Pixels.Distance(Top(shot, _closeButton), DefaultGameColors.ScreenBackground) < 12);
+
+        game.Keys(0, "F12");
+        if (developer)
+        {
+            game.CaptureWhen("f12-1-overlay", shot => Pixels.Distance(Top(shot, (480, 700)), _debuggerBackdrop) < 20);
+            game.Keys(0, "F12");
+        }
+        // Under the switch each press opens or closes the overlay: two more leave it closed.
+        game.Keys(300, "ctrl+F12", "ctrl+F12");
+        Thread.Sleep(500);
+        // A capture is written a frame after its key: by then any file raylib saved on the keys before is there.
+        PngImage after = game.Capture("f12-2-after");
+
+        Assert.Empty(Directory.EnumerateFileSystemEntries(workingDirectory));
+        Assert.True(Pixels.Distance(Top(after, _closeButton), DefaultGameColors.ScreenBackground) < 12, "the overlay closed again");
+        Assert.Equal(developer ? 2 : 0, Regex.Matches(game.StandardError, "debugger opened").Count);
+        Assert.True(game.Quit().ExitCode == 0, game.StandardError);
+    }
+
     [WindowFact]
     public void The_automatic_player_started_from_the_cheats_page_plays_for_a_minute_until_it_is_stopped()
     {
@@ -81,7 +112,7 @@ public sealed class DeveloperToolsWindowTests
         game.Keys(0, "F12");
         game.CaptureWhen("auto-1-cheats", shot => Pixels.Distance(Top(shot, (480, 700)), _debuggerBackdrop) < 20);
         // The page's rows are 86 units of its 1792-unit canvas, under its header and tabs: "Start auto play" is
-        // the eleventh row, "Stop auto play" the twelfth. F12 closes the overlay again (Escape would reach the game).
+        // the eleventh row, "Stop auto play" the twelfth. F12 closes the overlay again.
         game.Click(RowOfCheats(10));
         game.Keys(0, "F12");
         var shots = new List<PngImage>();

@@ -50,13 +50,19 @@ public sealed class VersusWindowTests
         Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(race, badge), "a badge under the score", tolerance: 8);
 
         // Twenty seconds of real time from the start, then the end screen with its buttons faded in.
-        Vector2 playAgain = new(-200f, EndButtonY(0));
-        PngImage end = game.CaptureWhen("versus-5-end", shot => Pixels.Distance(At(shot, playAgain), _style.PrimaryButtonColor) <= 6, seconds: 40f);
+        // The panel is cut to the ranking: two to four players, one to three opponents, whom the race picks.
+        int players = 0;
+        PngImage end = game.CaptureWhen("versus-5-end", shot =>
+        {
+            players = Enumerable.Range(2, 3).FirstOrDefault(n => Pixels.Distance(At(shot, new Vector2(-200f, EndButtonY(0, n))), _style.PrimaryButtonColor) <= 6);
+            return players != 0;
+        }, seconds: 40f);
         Color row = VersusSceneBuilder.RankRowColor;
-        Assert.True(Pixels.Distance(At(end, new Vector2(0f, RankRowY(0))), row) <= 8, "the first row of the ranking");
-        Assert.True(Pixels.Distance(At(end, new Vector2(0f, RankRowY(1))), row) <= 8, "the second row of the ranking");
+        for (int rank = 0; rank < players; rank++)
+            Assert.True(Pixels.Distance(At(end, new Vector2(0f, RankRowY(rank, players))), row) <= 8, $"row {rank + 1} of the ranking of {players}");
+        Assert.True(Pixels.Distance(At(end, new Vector2(-200f, EndButtonY(1, players))), _style.ButtonColor) <= 8, "the second button");
 
-        game.Click(new Vector2(0f, EndButtonY(1)));
+        game.Click(new Vector2(0f, EndButtonY(1, players)));
         PngImage back = game.CaptureWhen("versus-6-classic-again", ClassicBoardShows);
         Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(back, new Vector2(48f, HudBuilder.TOP_Y + 105f)), "the classic score box", tolerance: 8);
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
@@ -105,16 +111,21 @@ public sealed class VersusWindowTests
         return new Vector2(0f, viewCentre) + offset;
     }
 
-    // The end screen's panel, top down: padding, title, content (the ranking), then its two buttons.
-    private static float EndTop() => GamePopinDefinitions.VersusEnd.PanelSize(_style).Y / 2f - _style.Padding;
+    // The end screen's panel, top down: padding, title, the ranking's rows, then its two buttons. The panel is
+    // built for the most players and loses what fewer rows leave over, as much at its top as at its bottom.
+    private static float Ranking(int players) =>
+        players * VersusSceneBuilder.RANK_HEIGHT + (players - 1) * VersusSceneBuilder.RANK_GAP;
 
-    private static float ContentTop() => EndTop() - _style.TitleHeight - _style.Gap;
+    private static float EndTop(int players) =>
+        (GamePopinDefinitions.VersusEnd.PanelSize(_style).Y - (GamePopinDefinitions.RANKING_CONTENT_HEIGHT - Ranking(players))) / 2f - _style.Padding;
 
-    private static float RankRowY(int rank) =>
-        ContentTop() - VersusSceneBuilder.RANK_HEIGHT / 2f - rank * (VersusSceneBuilder.RANK_HEIGHT + VersusSceneBuilder.RANK_GAP);
+    private static float ContentTop(int players) => EndTop(players) - _style.TitleHeight - _style.Gap;
 
-    private static float EndButtonY(int index) =>
-        ContentTop() - GamePopinDefinitions.RANKING_CONTENT_HEIGHT - _style.Gap - _style.ButtonHeight / 2f - index * (_style.ButtonHeight + _style.Gap);
+    private static float RankRowY(int rank, int players) =>
+        ContentTop(players) - VersusSceneBuilder.RANK_HEIGHT / 2f - rank * (VersusSceneBuilder.RANK_HEIGHT + VersusSceneBuilder.RANK_GAP);
+
+    private static float EndButtonY(int index, int players) =>
+        ContentTop(players) - Ranking(players) - _style.Gap - _style.ButtonHeight / 2f - index * (_style.ButtonHeight + _style.Gap);
 
     private static bool BackdropIsIn(PngImage shot)
     {

@@ -53,6 +53,12 @@ public sealed class EventSystem
     /// </summary>
     public static void SetFocus(Component? component) => Current?.ChangeFocus(component);
 
+    /// <summary>The screens over the scene that have the keyboard while they are open.</summary>
+    public KeyboardHolders Keyboard { get; } = new();
+
+    /// <summary>Whether a screen over the scene has had the keyboard in this frame of the running engine.</summary>
+    public static bool KeyboardTaken => Current?.Keyboard.Taken == true;
+
     /// <summary>Distance in screen units the pointer must move from the press before a drag begins.</summary>
     public float DragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
 

@@ -8,14 +8,15 @@ namespace Twofold.Game.Flow;
 
 /// <summary>
 /// The keys of the player's helpers: H asks for a hint; U and Ctrl+Z take the last move back where undo is
-/// switched on. They wait as the moving keys do: while a text field has the focus, during start-up and while a
-/// popin is on its way in; the helpers themselves refuse while a menu or an end screen is up.
+/// switched on. They wait as the moving keys do: while a text field has the focus, while a screen over the game
+/// has the keyboard (a developer overlay, the debug console), during start-up and while a popin is on its way in;
+/// the helpers themselves refuse while a menu or an end screen is up.
 /// </summary>
 public sealed class HelpKeys : Component
 {
     protected override void Update()
     {
-        if (EventSystem.Focused != null) return;
+        if (EventSystem.Focused != null || EventSystem.KeyboardTaken) return;
         GameManager? manager = GameManager.Instance;
         if (manager == null || manager.Initializing) return;
         if (UIManager.Instance is { IsTapBlocked: true }) return;

@@ -14,14 +14,15 @@ namespace Twofold.Game.Flow;
 /// a pause menu, closes the topmost screen only, and does nothing over a screen that ends a game).
 /// </summary>
 /// <remarks>
-/// Keys wait while a text field has the focus, during start-up, and while a popin is on its way in, when a
+/// Keys wait while a text field has the focus, while a screen over the game has the keyboard (a developer
+/// overlay, the debug console), during start-up, and while a popin is on its way in, when a
 /// second Escape would race the opening.
 /// </remarks>
 public sealed class KeyboardInput : Component
 {
     protected override void Update()
     {
-        if (EventSystem.Focused != null) return;
+        if (EventSystem.Focused != null || EventSystem.KeyboardTaken) return;
         GameManager? manager = GameManager.Instance;
         if (manager == null || manager.Initializing) return;
         UIManager? ui = UIManager.Instance;

@@ -157,8 +157,9 @@ public sealed class RegularGame : GameMode
         data.CurrentScore = 0;
         data.NbGamesPlayed += 1;
         SaveGuard.Save();
-        // Not over: the game goes on when the player comes back, and its score is reported when it ends.
-        ClearScreen();
+        // Not over: the game goes on when the player comes back, and its score is reported when it ends. The display
+        // keeps its score meanwhile: it shows behind the versus search.
+        ClearBoard();
     }
 
     /// <summary>The player restarts: the game is recorded among the best games when it holds the best score.</summary>
@@ -308,8 +309,13 @@ public sealed class RegularGame : GameMode
 
     private static void ClearScreen()
     {
-        GridManager.Instance?.Reset();
+        ClearBoard();
         UIManager.Instance?.UpdateScore(0);
+    }
+
+    private static void ClearBoard()
+    {
+        GridManager.Instance?.Reset();
         UIManager.Instance?.ResetUI();
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Events;
 using EngineLog = Twofold.Engine.Diagnostics.Log;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.Platform;
@@ -75,6 +76,8 @@ public sealed partial class VantorGUI : Component
         if (closeButtonText != null) closeButtonText.Value = "CLOSE";
         if (closeButtonImage != null) closeButtonImage.Color = settings.back;
         shown = true;
+        // Shown, the console has the keyboard: keys meant for it must not move the game underneath.
+        EventSystem.Current?.Keyboard.Take(this);
     }
 
     public void Hide()
@@ -84,7 +87,10 @@ public sealed partial class VantorGUI : Component
         closeButtonText?.Entity.SetActive(false);
         if (closeButtonImage != null) closeButtonImage.Color = settings.back with { A = 0f };
         shown = false;
+        EventSystem.Current?.Keyboard.Release(this);
     }
+
+    protected override void OnDestroy() => EventSystem.Current?.Keyboard.Release(this);
 
     /// <summary>Throws the panels away and builds one per marked component that is active now.</summary>
     public void Refresh()

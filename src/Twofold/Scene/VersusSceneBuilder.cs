@@ -106,6 +106,7 @@ public static class VersusSceneBuilder
         end.PlayerContainer = list;
         end.TitleText = view.Title;
         end.ButtonsGroup = buttons.AddComponent<CanvasGroup>();
+        end.Panel = view.Panel.RectTransform;
         return end;
     }
 

@@ -83,7 +83,8 @@ public sealed class RestartTests
 
         scene.Game.Quit();
         Assert.True(scene.Record.ShouldResumeBackedUpGame);
-        Assert.Equal("0", scene.ScoreText.Value);
+        // The display keeps the score of the game waiting in the backup, as it shows behind the versus search.
+        Assert.Equal(score.ToString(), scene.ScoreText.Value);
         var back = new Twofold.Game.Modes.RegularGame();
         scene.Host.Step();
 

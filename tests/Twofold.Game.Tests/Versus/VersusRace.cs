@@ -26,10 +26,15 @@ internal sealed class VersusRace : IDisposable
 
     private readonly FirstFreeCellTwos _tiles = new();
 
-    public VersusRace()
+    /// <param name="classicScore">The score of the classic game on the board.</param>
+    public VersusRace(int classicScore = 0)
     {
         Scene = new GameScene();
-        GameScene.WriteRecord(d => d.Tiles = Boards.Flat(Layouts.OPEN));
+        GameScene.WriteRecord(d =>
+        {
+            d.Tiles = Boards.Flat(Layouts.OPEN);
+            d.CurrentScore = classicScore;
+        });
         Scene.Relaunch().Launch();
         MultiplayerManager.MatchUpdated += OnUpdated;
         MultiplayerManager.MatchEnded += OnEnded;

@@ -12,6 +12,27 @@ namespace Twofold.Game.Tests.Versus;
 public sealed class VersusRaceTests
 {
     [Fact]
+    public void The_classic_display_behind_the_search_shows_the_waiting_classic_games_score()
+    {
+        using var race = new VersusRace(classicScore: 36);
+        GameScene scene = race.Scene;
+        Assert.Equal("36", scene.ScoreText.Value);
+
+        race.PressVersusButton();
+        Assert.True(scene.Loading.IsShown);
+        Assert.True(scene.Ui.mainHud!.ActiveInHierarchy, "the classic display is behind the search");
+        Assert.Equal("36", scene.ScoreText.Value);
+        scene.Host.StepSeconds(1f);
+        Assert.Equal("36", scene.ScoreText.Value);
+
+        scene.Host.StepSeconds(1.1f);
+        Assert.True(MultiplayerManager.MatchOngoing);
+        scene.Manager.StopVersus();
+        Assert.Equal("36", scene.ScoreText.Value);
+        Assert.Equal(36, Assert.IsType<RegularGame>(scene.Manager.CurrentGame).Score);
+    }
+
+    [Fact]
     public void A_whole_race_runs_from_the_versus_button_to_the_end_screen_and_back_to_the_classic_board()
     {
         using var race = new VersusRace();

@@ -1,8 +1,11 @@
+using Twofold.Engine.Core;
+using Twofold.Engine.Mathematics;
 using Twofold.Game.Localization;
 using Twofold.Game.Popins;
 using Twofold.Game.Tests.Support;
 using Twofold.Game.UI.Versus;
 using Twofold.Game.Versus;
+using Twofold.Scene;
 
 namespace Twofold.Game.Tests.Versus;
 
@@ -77,6 +80,39 @@ public sealed class VersusScreensTests
         int mine = Array.FindIndex(rows, r => r.InitialsText!.Value == GameScene.Text(TextIds.VERSUS_ME));
         Assert.Equal(rows[mine].HighlightColor, rows[mine].AvatarOutline!.Color);
         Assert.Equal(Array.IndexOf(ranked, local), mine);
+    }
+
+    // Whatever the number of players, the buttons follow the last row at the panel's own gap and the panel ends at
+    // its padding under them; a later race with more players gets its rows back.
+    [Theory]
+    [InlineData(new[] { 20 })]
+    [InlineData(new[] { 20, 30 })]
+    [InlineData(new[] { 20, 30, 40 })]
+    public void The_end_screen_fits_its_panel_to_the_ranking_with_the_buttons_right_under_the_last_row(int[] remote)
+    {
+        using var race = new VersusRace();
+        GameScene scene = race.Scene;
+        PopinStyle style = PopinStyle.Default;
+        PopinView view = scene.Popins[PopinIds.VERSUS_END];
+        foreach (int[] players in new[] { remote, [10, 20, 30] })
+        {
+            scene.Ui.VersusMatchEnded(new FixedMatch(50, players).WithOutcome(VersusOutcome.Won));
+            scene.Host.StepSeconds(2f);
+
+            Rect panel = view.Panel.RectTransform.WorldRect;
+            Rect title = view.Title!.RectTransform.WorldRect;
+            Rect[] rows = [.. race.EndScreen.PlayerContainer!.Transform.Children.Select(c => ((RectTransform)c).WorldRect)];
+            Rect buttons = race.EndScreen.ButtonsGroup!.RectTransform.WorldRect;
+            float unit = scene.Host.ScreenSize.Y / GameSceneBuilder.ReferenceResolution.Y;
+            Assert.Equal(players.Length + 1, rows.Length);
+            Assert.Equal(style.Gap * unit, title.Y - rows[0].YMax, 1f);
+            Assert.Equal(style.Gap * unit, rows[^1].Y - buttons.YMax, 1f);
+            Assert.Equal(style.Padding * unit, buttons.Y - panel.Y, 1f);
+            Assert.Equal(style.Padding * unit, panel.YMax - title.YMax, 1f);
+            race.EndScreen.Teardown();
+            scene.Ui.VersusLeft();
+            scene.Host.StepSeconds(0.5f);
+        }
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public sealed class AppProcess : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly object _gate = new();
 
-    private AppProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    private AppProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string? workingDirectory)
     {
         string app = Path.Combine(AppContext.BaseDirectory, "Twofold.dll");
         if (!File.Exists(app)) throw new FileNotFoundException("The app is not built beside the tests.", app);
@@ -28,6 +28,7 @@ public sealed class AppProcess : IDisposable
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (workingDirectory != null) info.WorkingDirectory = workingDirectory;
         if (InterruptIgnored())
         {
             // A job started in the background of a non-interactive shell ignores SIGINT, and children inherit
@@ -76,8 +77,10 @@ public sealed class AppProcess : IDisposable
         get { lock (_gate) return _stderr.ToString(); }
     }
 
-    public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
-        new(args, environment);
+    /// <summary>Starts the app; it runs in <paramref name="workingDirectory"/> when one is given, else in this process's.</summary>
+    public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null) =>
+        new(args, environment, workingDirectory);
 
     /// <summary>Runs the app to its end and returns how it ended.</summary>
     public static AppResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)

@@ -24,18 +24,23 @@ public sealed class GameWindow : IDisposable
     private readonly string _window;
     private int _count;
 
-    private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string>? arguments)
+    private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string>? arguments,
+        string? workingDirectory)
     {
         _captures = Path.Combine(dataDirectory, "captures");
-        _app = AppProcess.Start(["--data-dir", dataDirectory, "--window", $"{WIDTH}x{HEIGHT}", "--capture-dir", _captures, .. arguments ?? []], environment);
+        _app = AppProcess.Start(["--data-dir", dataDirectory, "--window", $"{WIDTH}x{HEIGHT}", "--capture-dir", _captures, .. arguments ?? []],
+            environment, workingDirectory);
         _app.WaitForError("Window opened");
         _window = FindWindow();
     }
 
-    /// <summary>Starts the app on <paramref name="dataDirectory"/> and waits for its window; <paramref name="arguments"/> go after the fixture's own.</summary>
+    /// <summary>
+    /// Starts the app on <paramref name="dataDirectory"/> and waits for its window; <paramref name="arguments"/> go
+    /// after the fixture's own, and the app runs in <paramref name="workingDirectory"/> when one is given.
+    /// </summary>
     public static GameWindow Open(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null,
-        IReadOnlyList<string>? arguments = null) =>
-        new(dataDirectory, environment, arguments);
+        IReadOnlyList<string>? arguments = null, string? workingDirectory = null) =>
+        new(dataDirectory, environment, arguments, workingDirectory);
 
     /// <summary>Screen units per canvas unit: the canvas matches the window's height.</summary>
     public static float Scale => HEIGHT / GameSceneBuilder.ReferenceResolution.Y;

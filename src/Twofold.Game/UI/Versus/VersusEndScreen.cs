@@ -3,6 +3,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Routines;
 using Twofold.Engine.Timing;
 using Twofold.Engine.UI;
+using Twofold.Engine.UI.Layout;
 using Twofold.Game.Flow;
 using Twofold.Game.Localization;
 using Twofold.Game.Versus;
@@ -27,7 +28,10 @@ public sealed class VersusEndScreen : Component
     [SerializeField] private Entity? _playerUIContainer;
     [SerializeField] private CanvasGroup? _buttonsGroup;
     [SerializeField] private float _fadeDuration = DEFAULT_FADE_DURATION;
+    [SerializeField] private RectTransform? _panel;
     private Routine? _buttonsFadeInRoutine;
+    // The panel's, the ranking area's and the buttons' layout as built, for the most players; read at the first setup.
+    private (float Panel, float Content, float Buttons)? _built;
 
     /// <summary>The result title (set in the scene).</summary>
     public TextLabel? TitleText
@@ -55,6 +59,16 @@ public sealed class VersusEndScreen : Component
     {
         get => _buttonsGroup;
         set => _buttonsGroup = value;
+    }
+
+    /// <summary>
+    /// The popin's panel (set in the scene). It is cut to the ranking: fewer players, a shorter panel with the
+    /// buttons right under the last row, so no empty space is left where absent players would be.
+    /// </summary>
+    public RectTransform? Panel
+    {
+        get => _panel;
+        set => _panel = value;
     }
 
     /// <summary>Seconds of the buttons' fade-in.</summary>
@@ -97,6 +111,7 @@ public sealed class VersusEndScreen : Component
                 if (badge.InitialsText != null) LocalizedLabel.Show(badge.InitialsText, TextIds.VERSUS_ME);
             }
         }
+        FitToRanking(ranking.Count);
         if (_buttonsGroup != null)
         {
             _buttonsGroup.Alpha = 0f;
@@ -125,6 +140,22 @@ public sealed class VersusEndScreen : Component
             _buttonsFadeInRoutine = null;
             ShowButtons();
         }
+    }
+
+    // The ranking area keeps the height of its rows; the panel shrinks by what is left over, as much at its top as
+    // at its bottom, and the buttons move up with its bottom.
+    private void FitToRanking(int rows)
+    {
+        if (_panel == null || _buttonsGroup == null || _playerUIContainer?.Transform.Parent is not RectTransform content
+            || _playerUIContainer.GetComponent<GridLayoutGroup>() is not { } column) return;
+        RectTransform buttons = _buttonsGroup.RectTransform;
+        _built ??= (_panel.SizeDelta.Y, content.SizeDelta.Y, buttons.AnchoredPosition.Y);
+        (float panel, float area, float buttonsY) = _built.Value;
+        float needed = rows * column.CellSize.Y + Math.Max(0, rows - 1) * column.Spacing.Y;
+        float spare = MathF.Max(0f, area - needed);
+        _panel.SizeDelta = _panel.SizeDelta with { Y = panel - spare };
+        content.SizeDelta = content.SizeDelta with { Y = area - spare };
+        buttons.AnchoredPosition = buttons.AnchoredPosition with { Y = buttonsY + spare };
     }
 
     // Game time: a second's wait, then the fade.

@@ -87,6 +87,11 @@ public sealed class DebuggerOverlay : Component
 
     internal void Remove() => Entity.Destroy(Entity);
 
+    // The keyboard is the overlay's while it is up: Escape closes it and must not reach the game as well.
+    protected override void OnEnable() => EventSystem.Current?.Keyboard.Take(this);
+
+    protected override void OnDisable() => EventSystem.Current?.Keyboard.Release(this);
+
     protected override void Update()
     {
         // Escape in a focused field only leaves the field.
