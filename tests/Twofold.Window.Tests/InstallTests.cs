@@ -42,7 +42,7 @@ public sealed class InstallTests
             Assert.Equal((size, size), PngSize(icon));
         }
 
-        // The validator prints nothing for an entry that follows the specification, not even hints.
+        // The validator prints nothing for a well-formed entry, not even hints.
         ToolResult validate = Run("desktop-file-validate", [desktop], env, TimeSpan.FromSeconds(30));
         validate.AssertOk("desktop-file-validate");
         Assert.True(validate.Output.Trim().Length == 0, validate.Output);

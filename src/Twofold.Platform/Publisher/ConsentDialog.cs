@@ -3,6 +3,7 @@ using Twofold.Engine;
 using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.UI;
+using Twofold.Toolkit.UI;
 
 using Twofold.Platform.Screens;
 using Twofold.Engine.UI.Keyboard;
@@ -36,23 +37,23 @@ public sealed class ConsentDialog : Component
         dialog._closedInternal = closed;
         dialog.PreviousAnswer = previous;
 
-        Entity scrim = OverlayUi.Fill(canvas.Entity, "Scrim");
-        OverlayUi.Paint(scrim, HouseUi.ScrimColor);
-        Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 700f));
-        OverlayUi.Paint(panel, HouseUi.PanelColor, 36f);
-        OverlayUi.Label(OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 80f)),
+        Entity scrim = UiBuilders.Fill(canvas.Entity, "Scrim");
+        UiBuilders.Paint(scrim, HouseUi.ScrimColor);
+        Entity panel = UiBuilders.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 700f));
+        UiBuilders.Paint(panel, HouseUi.PanelColor, 36f);
+        OverlayUi.Label(UiBuilders.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 80f)),
             PlatformTexts.Get(PlatformTextIds.PRIVACY_TITLE), 50f, HouseUi.AccentColor);
-        OverlayUi.Paragraph(OverlayUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 340f)),
+        OverlayUi.Paragraph(UiBuilders.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 340f)),
             PlatformTexts.Get(PlatformTextIds.PRIVACY_BODY), 30f, HouseUi.PanelTextColor);
 
-        dialog.RefuseButton = OverlayUi.Box(panel, "Refuse", new Vector2(0.5f, 0f), new Vector2(-170f, 100f), new Vector2(300f, 100f));
-        OverlayUi.Paint(dialog.RefuseButton, HouseUi.QuietColor, 24f);
-        OverlayUi.Label(OverlayUi.Fill(dialog.RefuseButton, "Label"), PlatformTexts.Get(PlatformTextIds.PRIVACY_REFUSE), 36f, HouseUi.ButtonTextColor);
+        dialog.RefuseButton = UiBuilders.Box(panel, "Refuse", new Vector2(0.5f, 0f), new Vector2(-170f, 100f), new Vector2(300f, 100f));
+        UiBuilders.Paint(dialog.RefuseButton, HouseUi.QuietColor, 24f);
+        OverlayUi.Label(UiBuilders.Fill(dialog.RefuseButton, "Label"), PlatformTexts.Get(PlatformTextIds.PRIVACY_REFUSE), 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(dialog.RefuseButton, () => dialog.Choose(false));
 
-        dialog.AcceptButton = OverlayUi.Box(panel, "Accept", new Vector2(0.5f, 0f), new Vector2(170f, 100f), new Vector2(300f, 100f));
-        OverlayUi.Paint(dialog.AcceptButton, HouseUi.AccentColor, 24f);
-        OverlayUi.Label(OverlayUi.Fill(dialog.AcceptButton, "Label"), PlatformTexts.Get(PlatformTextIds.PRIVACY_ACCEPT), 36f, HouseUi.ButtonTextColor);
+        dialog.AcceptButton = UiBuilders.Box(panel, "Accept", new Vector2(0.5f, 0f), new Vector2(170f, 100f), new Vector2(300f, 100f));
+        UiBuilders.Paint(dialog.AcceptButton, HouseUi.AccentColor, 24f);
+        OverlayUi.Label(UiBuilders.Fill(dialog.AcceptButton, "Label"), PlatformTexts.Get(PlatformTextIds.PRIVACY_ACCEPT), 36f, HouseUi.ButtonTextColor);
         HouseUi.Clickable(dialog.AcceptButton, () => dialog.Choose(true));
         // No answer is the keyboard's default: Tab picks one, Escape leaves without.
         dialog.AddComponent<KeyboardScreen>().Dismiss = dialog.Dismiss;

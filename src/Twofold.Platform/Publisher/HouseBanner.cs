@@ -2,6 +2,7 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
 using Twofold.Engine.UI;
+using Twofold.Toolkit.UI;
 
 using Twofold.Platform.Screens;
 
@@ -33,11 +34,11 @@ public sealed class HouseBanner : Component
     internal static HouseBanner Create(double tipSeconds)
     {
         Canvas canvas = OverlayUi.CreateCanvas(ENTITY_NAME, HouseUi.BANNER_SORT_ORDER);
-        Entity strip = OverlayUi.Child(canvas.Entity, "Strip", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, HEIGHT));
+        Entity strip = UiBuilders.Child(canvas.Entity, "Strip", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, HEIGHT));
         HouseBanner banner = canvas.Entity.AddComponent<HouseBanner>();
         banner._tipSeconds = tipSeconds;
-        banner.Strip = OverlayUi.Paint(strip, HouseUi.BannerColor);
-        Entity tip = OverlayUi.Fill(strip, "Tip", 16f);
+        banner.Strip = UiBuilders.Paint(strip, HouseUi.BannerColor);
+        Entity tip = UiBuilders.Fill(strip, "Tip", 16f);
         banner.Tip = OverlayUi.Paragraph(tip, HouseTexts.BannerTip(0), 34f, HouseUi.BannerTextColor);
         banner.OnEnable();
         return banner;

@@ -4,6 +4,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Input;
 using Twofold.Engine.Timing;
 using Twofold.Engine.UI;
+using Twofold.Toolkit.UI;
 
 using Twofold.Platform.Screens;
 using Twofold.Engine.UI.Keyboard;
@@ -38,18 +39,18 @@ public sealed class HouseCard : Component
         card._onClosed = onClosed;
         card._closeAt = Time.RealtimeSinceStartup + closeDelay;
 
-        Entity scrim = OverlayUi.Fill(canvas.Entity, "Scrim");
-        OverlayUi.Paint(scrim, HouseUi.ScrimColor);
-        Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 760f));
-        OverlayUi.Paint(panel, HouseUi.PanelColor, 36f);
-        Entity titleBox = OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 80f));
+        Entity scrim = UiBuilders.Fill(canvas.Entity, "Scrim");
+        UiBuilders.Paint(scrim, HouseUi.ScrimColor);
+        Entity panel = UiBuilders.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(700f, 760f));
+        UiBuilders.Paint(panel, HouseUi.PanelColor, 36f);
+        Entity titleBox = UiBuilders.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(640f, 80f));
         card.Title = OverlayUi.Label(titleBox, title, 52f, HouseUi.AccentColor);
-        Entity bodyBox = OverlayUi.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 320f));
+        Entity bodyBox = UiBuilders.Box(panel, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(640f, 320f));
         card.Body = OverlayUi.Paragraph(bodyBox, body, 34f, HouseUi.PanelTextColor);
 
-        card.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
-        OverlayUi.Paint(card.CloseButton, HouseUi.AccentColor, 24f);
-        OverlayUi.Label(OverlayUi.Fill(card.CloseButton, "Label"), PlatformTexts.Get(PlatformTextIds.CLOSE), 36f, HouseUi.ButtonTextColor);
+        card.CloseButton = UiBuilders.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 100f));
+        UiBuilders.Paint(card.CloseButton, HouseUi.AccentColor, 24f);
+        OverlayUi.Label(UiBuilders.Fill(card.CloseButton, "Label"), PlatformTexts.Get(PlatformTextIds.CLOSE), 36f, HouseUi.ButtonTextColor);
         Button close = HouseUi.Clickable(card.CloseButton, card.Close);
         KeyboardScreen keyboard = canvas.Entity.AddComponent<KeyboardScreen>();
         keyboard.PrimaryButton = close;

@@ -4,6 +4,7 @@ using Twofold.Engine.Input;
 using Twofold.Engine.Platform;
 using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
+using Twofold.Toolkit.UI;
 
 using Twofold.Platform.Screens;
 using Twofold.Engine.UI.Keyboard;
@@ -69,32 +70,32 @@ public sealed class ShareSheetDialog : Component
         dialog.KeptPicturePath = keptPath;
         dialog._closed = closed;
 
-        Entity scrim = OverlayUi.Fill(root, "Scrim");
-        OverlayUi.Paint(scrim, ShareSheetUi.ScrimColor);
-        Entity panel = OverlayUi.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, _panelSize);
-        OverlayUi.Paint(panel, ShareSheetUi.PanelColor, 36f);
-        OverlayUi.Paragraph(OverlayUi.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(660f, 80f)),
+        Entity scrim = UiBuilders.Fill(root, "Scrim");
+        UiBuilders.Paint(scrim, ShareSheetUi.ScrimColor);
+        Entity panel = UiBuilders.Box(scrim, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, _panelSize);
+        UiBuilders.Paint(panel, ShareSheetUi.PanelColor, 36f);
+        OverlayUi.Paragraph(UiBuilders.Box(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(660f, 80f)),
             PlatformTexts.Get(PlatformTextIds.SHARE_TITLE), 48f, ShareSheetUi.TextColor);
 
         Vector2 pictureAt = new(0f, -160f - _pictureArea.Y / 2f);
-        Entity frame = OverlayUi.Box(panel, "Frame", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
-        OverlayUi.Paint(frame, ShareSheetUi.FrameColor, 12f, raycastTarget: false);
-        Entity picture = OverlayUi.Box(panel, "Picture", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
-        dialog.Picture = OverlayUi.Paint(picture, Engine.Mathematics.Color.White, raycastTarget: false);
+        Entity frame = UiBuilders.Box(panel, "Frame", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
+        UiBuilders.Paint(frame, ShareSheetUi.FrameColor, 12f, raycastTarget: false);
+        Entity picture = UiBuilders.Box(panel, "Picture", new Vector2(0.5f, 1f), pictureAt, _pictureArea);
+        dialog.Picture = UiBuilders.Paint(picture, Engine.Mathematics.Color.White, raycastTarget: false);
         dialog.Picture.PreserveAspect = true;
         dialog.Picture.Sprite = SpriteOf(png, pictureName);
 
         float below = -160f - _pictureArea.Y;
         dialog.MessageLabel = OverlayUi.Paragraph(
-            OverlayUi.Box(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, below - 120f), new Vector2(660f, 180f)),
+            UiBuilders.Box(panel, "Message", new Vector2(0.5f, 1f), new Vector2(0f, below - 120f), new Vector2(660f, 180f)),
             dialog.Message, 34f, ShareSheetUi.TextColor);
         dialog.KeptLabel = OverlayUi.Paragraph(
-            OverlayUi.Box(panel, "Kept", new Vector2(0.5f, 1f), new Vector2(0f, below - 270f), new Vector2(660f, 90f)),
+            UiBuilders.Box(panel, "Kept", new Vector2(0.5f, 1f), new Vector2(0f, below - 270f), new Vector2(660f, 90f)),
             keptPath != null ? PlatformTexts.Format(PlatformTextIds.SHARE_KEPT, keptPath) : PlatformTexts.Get(PlatformTextIds.SHARE_NOT_KEPT), 22f, ShareSheetUi.QuietTextColor);
 
-        dialog.CopyButton = OverlayUi.Box(panel, "Copy", new Vector2(0.5f, 0f), new Vector2(-170f, 90f), new Vector2(310f, 100f));
+        dialog.CopyButton = UiBuilders.Box(panel, "Copy", new Vector2(0.5f, 0f), new Vector2(-170f, 90f), new Vector2(310f, 100f));
         dialog._copyCaption = ShareSheetUi.Button(dialog.CopyButton, PlatformTexts.Get(PlatformTextIds.SHARE_COPY), ShareSheetUi.PrimaryColor, dialog.CopyMessage);
-        dialog.CloseButton = OverlayUi.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(170f, 90f), new Vector2(310f, 100f));
+        dialog.CloseButton = UiBuilders.Box(panel, "Close", new Vector2(0.5f, 0f), new Vector2(170f, 90f), new Vector2(310f, 100f));
         ShareSheetUi.Button(dialog.CloseButton, PlatformTexts.Get(PlatformTextIds.CLOSE), ShareSheetUi.SecondaryColor, dialog.Close);
         KeyboardScreen keyboard = root.AddComponent<KeyboardScreen>();
         keyboard.PrimaryButton = dialog.CopyButton.GetComponent<Button>();

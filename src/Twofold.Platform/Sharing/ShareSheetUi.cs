@@ -3,6 +3,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
 using Twofold.Platform.Screens;
+using Twofold.Toolkit.UI;
 
 namespace Twofold.Platform.Sharing;
 
@@ -21,9 +22,9 @@ internal static class ShareSheetUi
     /// <summary>A rounded button with a centred caption; returns its caption.</summary>
     public static TextLabel Button(Entity e, string caption, Color face, Action onClick)
     {
-        OverlayUi.Paint(e, face, 24f);
+        UiBuilders.Paint(e, face, 24f);
         Button button = e.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        return OverlayUi.Paragraph(OverlayUi.Fill(e, "Label"), caption, 36f, ButtonTextColor);
+        return OverlayUi.Paragraph(UiBuilders.Fill(e, "Label"), caption, 36f, ButtonTextColor);
     }
 }

@@ -4,6 +4,7 @@ using Twofold.Engine.UI;
 using Twofold.Engine.UI.Controls;
 using Twofold.Engine.UI.Layout;
 using Twofold.Engine.UI.Scrolling;
+using Twofold.Toolkit.UI;
 
 namespace Twofold.Toolkit.DebugConsole;
 
@@ -38,21 +39,21 @@ public static class VantorBuilder
         VantorGUI gui = root.AddComponent<VantorGUI>();
         gui.settings = settings;
 
-        Entity self = ConsoleUi.Fill(root, "Self");
+        Entity self = UiBuilders.Fill(root, "Self");
         gui.self = self.RectTransform;
 
-        Entity background = ConsoleUi.Fill(self, "Background");
-        ConsoleUi.Paint(background, ConsoleUi.Backdrop);
+        Entity background = UiBuilders.Fill(self, "Background");
+        UiBuilders.Paint(background, ConsoleUi.Backdrop);
         gui.background = background.RectTransform;
 
-        Entity body = ConsoleUi.Child(background, "Body", Vector2.Zero, Vector2.One, new Vector2(MARGIN, MARGIN), new Vector2(-MARGIN, -HEADER));
+        Entity body = UiBuilders.Child(background, "Body", Vector2.Zero, Vector2.One, new Vector2(MARGIN, MARGIN), new Vector2(-MARGIN, -HEADER));
         gui.agentsPanel = ScrollPanel(body, "Controls", out RectTransform content).RectTransform;
         gui.content = content;
         gui.logsPanel = ScrollPanel(body, "Logs", out RectTransform logs).RectTransform;
         gui.logsHolder = logs;
         VerticalStack logStack = logs.Entity.GetComponent<VerticalStack>()!;
         logStack.spacing = 4f;
-        Entity note = ConsoleUi.Child(logs.Entity, "Dropped", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        Entity note = UiBuilders.Child(logs.Entity, "Dropped", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         note.RectTransform.SizeDelta = new Vector2(0f, 40f);
         gui.droppedNote = ConsoleUi.Label(note, string.Empty, 22f, TextAnchor.MiddleLeft);
         gui.droppedNote.Color = settings.back;
@@ -77,10 +78,10 @@ public static class VantorBuilder
 
     private static Entity ScrollPanel(Entity parent, string name, out RectTransform content)
     {
-        Entity panel = ConsoleUi.Fill(parent, name);
-        ConsoleUi.Paint(panel, ConsoleUi.Panel, 12f);
+        Entity panel = UiBuilders.Fill(parent, name);
+        UiBuilders.Paint(panel, ConsoleUi.Panel, 12f);
         panel.AddComponent<RectMask>();
-        Entity inner = ConsoleUi.Child(panel, "Content", new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        Entity inner = UiBuilders.Child(panel, "Content", new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero);
         inner.RectTransform.Pivot = new Vector2(0.5f, 1f);
         inner.RectTransform.SizeDelta = new Vector2(0f, 100f);
         inner.AddComponent<VerticalStack>();
@@ -95,27 +96,27 @@ public static class VantorBuilder
     private static void BuildHeader(VantorGUI gui, Entity self)
     {
         Settings s = gui.settings;
-        Entity header = ConsoleUi.Child(self, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(MARGIN, -HEADER), new Vector2(-MARGIN, 0f));
+        Entity header = UiBuilders.Child(self, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(MARGIN, -HEADER), new Vector2(-MARGIN, 0f));
         gui.header = header.RectTransform;
 
         // Top row: the close button's room on the left, then the tabs, the size buttons on the right.
-        Entity controls = ConsoleUi.Child(header, "Controls Tab", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(150f, -76f), new Vector2(330f, -12f));
+        Entity controls = UiBuilders.Child(header, "Controls Tab", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(150f, -76f), new Vector2(330f, -12f));
         ConsoleUi.Button(controls, s.button, "CONTROLS", 24f, out Image controlsFace, out _).OnClick.AddListener(gui.OpenAgents);
         gui.agentsButtonImage = controlsFace;
-        Entity logs = ConsoleUi.Child(header, "Logs Tab", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(340f, -76f), new Vector2(480f, -12f));
+        Entity logs = UiBuilders.Child(header, "Logs Tab", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(340f, -76f), new Vector2(480f, -12f));
         ConsoleUi.Button(logs, s.dark, "LOGS", 24f, out Image logsFace, out _).OnClick.AddListener(gui.OpenLogs);
         gui.logsButtonImage = logsFace;
-        Entity smaller = ConsoleUi.Child(header, "Smaller", Vector2.One, Vector2.One, new Vector2(-136f, -76f), new Vector2(-72f, -12f));
+        Entity smaller = UiBuilders.Child(header, "Smaller", Vector2.One, Vector2.One, new Vector2(-136f, -76f), new Vector2(-72f, -12f));
         ConsoleUi.Button(smaller, s.forward, "-", 32f, out _, out _).OnClick.AddListener(() => gui.Resize(MathF.Max(0.3f, gui.settings.size - SIZE_STEP)));
-        Entity larger = ConsoleUi.Child(header, "Larger", Vector2.One, Vector2.One, new Vector2(-64f, -76f), new Vector2(0f, -12f));
+        Entity larger = UiBuilders.Child(header, "Larger", Vector2.One, Vector2.One, new Vector2(-64f, -76f), new Vector2(0f, -12f));
         ConsoleUi.Button(larger, s.forward, "+", 32f, out _, out _).OnClick.AddListener(() => gui.Resize(MathF.Min(3f, gui.settings.size + SIZE_STEP)));
 
         // Second row: the build's facts, then the log tab's buttons.
-        Entity infos = ConsoleUi.Child(header, "Infos", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 8f), new Vector2(-360f, 64f));
+        Entity infos = UiBuilders.Child(header, "Infos", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, 8f), new Vector2(-360f, 64f));
         gui.infos = ConsoleUi.Label(infos, string.Empty, 20f, TextAnchor.MiddleLeft);
-        Entity clear = ConsoleUi.Child(header, "Clear", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-350f, 8f), new Vector2(-250f, 64f));
+        Entity clear = UiBuilders.Child(header, "Clear", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-350f, 8f), new Vector2(-250f, 64f));
         ConsoleUi.Button(clear, s.forward, "CLEAR", 20f, out _, out _).OnClick.AddListener(gui.ClearLogs);
-        Entity send = ConsoleUi.Child(header, "Send", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-240f, 8f), new Vector2(0f, 64f));
+        Entity send = UiBuilders.Child(header, "Send", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-240f, 8f), new Vector2(0f, 64f));
         ConsoleUi.Button(send, s.button, "SEND TO", 20f, out _, out TextLabel sendText).OnClick.AddListener(gui.SendLogs);
         sendText.EnableAutoSizing = true;
         sendText.FontSizeMin = 12f;
@@ -128,7 +129,7 @@ public static class VantorBuilder
 
     private static void BuildClose(VantorGUI gui, Entity self)
     {
-        Entity close = ConsoleUi.Child(self, "Close", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(MARGIN, -76f), new Vector2(MARGIN + 124f, -12f));
+        Entity close = UiBuilders.Child(self, "Close", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(MARGIN, -76f), new Vector2(MARGIN + 124f, -12f));
         ConsoleUi.Button(close, gui.settings.back, "CLOSE", 24f, out Image face, out TextLabel label).OnClick.AddListener(gui.Toggle);
         gui.closeButtonImage = face;
         gui.closeButtonText = label;
@@ -136,16 +137,16 @@ public static class VantorBuilder
 
     private static Entity PanelTemplate(Entity templates, Settings s)
     {
-        Entity e = ConsoleUi.Child(templates, "Minion", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        ConsoleUi.Paint(e, ConsoleUi.Card, 12f, raycastTarget: false);
+        Entity e = UiBuilders.Child(templates, "Minion", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        UiBuilders.Paint(e, ConsoleUi.Card, 12f, raycastTarget: false);
         Minion minion = e.AddComponent<Minion>();
         minion.self = e.RectTransform;
-        Entity title = ConsoleUi.Child(e, "Title", new Vector2(0f, 1f), Vector2.One, new Vector2(12f, -Minion.TITLE_HEIGHT * s.size), new Vector2(-12f, 0f));
+        Entity title = UiBuilders.Child(e, "Title", new Vector2(0f, 1f), Vector2.One, new Vector2(12f, -Minion.TITLE_HEIGHT * s.size), new Vector2(-12f, 0f));
         minion.title = ConsoleUi.Label(title, string.Empty, s.HeaderSize, TextAnchor.MiddleLeft, wrap: true);
         minion.title.EnableAutoSizing = true;
         minion.title.FontSizeMin = 10f;
         minion.title.FontSizeMax = 40f;
-        Entity holder = ConsoleUi.Child(e, "Fields", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -Minion.TITLE_HEIGHT * s.size));
+        Entity holder = UiBuilders.Child(e, "Fields", Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(0f, -Minion.TITLE_HEIGHT * s.size));
         minion.fieldHolder = holder.RectTransform;
         minion.fieldLayout = holder.AddComponent<GridLayoutGroup>();
         minion.fieldLayout.CellSize = new Vector2(VantorGUI.CELL_WIDTH * s.size, VantorGUI.CELL_HEIGHT * s.size);
@@ -158,36 +159,36 @@ public static class VantorBuilder
     {
         var e = new Entity(name, templates, isRect: true);
         e.RectTransform.SizeDelta = new Vector2(VantorGUI.CELL_WIDTH, VantorGUI.CELL_HEIGHT);
-        ConsoleUi.Paint(e, ConsoleUi.Field.WithAlpha(0.6f), 10f, raycastTarget: false);
+        UiBuilders.Paint(e, ConsoleUi.Field.WithAlpha(0.6f), 10f, raycastTarget: false);
         T agent = e.AddComponent<T>();
         agent.self = e.RectTransform;
         agent.sizeAnim = e.AddComponent<PulseAnimation>();
-        Entity label = ConsoleUi.Child(e, "Label", new Vector2(0f, 0.55f), Vector2.One, new Vector2(12f, 0f), new Vector2(watchable ? -64f : -8f, -4f));
+        Entity label = UiBuilders.Child(e, "Label", new Vector2(0f, 0.55f), Vector2.One, new Vector2(12f, 0f), new Vector2(watchable ? -64f : -8f, -4f));
         agent.noon = ConsoleUi.Label(label, string.Empty, s.HeaderSize, TextAnchor.MiddleLeft);
         agent.noon.EnableAutoSizing = true;
         agent.noon.FontSizeMin = 10f;
         agent.noon.FontSizeMax = 30f;
         if (!watchable) return agent;
-        Entity watch = ConsoleUi.Child(e, "Watch", Vector2.One, Vector2.One, new Vector2(-56f, -56f), new Vector2(-8f, -8f));
+        Entity watch = UiBuilders.Child(e, "Watch", Vector2.One, Vector2.One, new Vector2(-56f, -56f), new Vector2(-8f, -8f));
         agent.watchButton = ConsoleUi.Button(watch, s.forward, string.Empty, 10f, out Image back, out _);
         agent.watchButtonBack = back;
-        Entity icon = ConsoleUi.Fill(watch, "Icon", 8f);
-        agent.watchButtonIcon = ConsoleUi.Paint(icon, Engine.Mathematics.Color.White, raycastTarget: false);
+        Entity icon = UiBuilders.Fill(watch, "Icon", 8f);
+        agent.watchButtonIcon = UiBuilders.Paint(icon, Engine.Mathematics.Color.White, raycastTarget: false);
         agent.watchButtonIcon.Sprite = s.focus;
         return agent;
     }
 
     private static Entity ControlArea(Agent agent) =>
-        ConsoleUi.Child(agent.Entity, "Control", Vector2.Zero, new Vector2(1f, 0.55f), new Vector2(12f, 10f), new Vector2(-12f, -4f));
+        UiBuilders.Child(agent.Entity, "Control", Vector2.Zero, new Vector2(1f, 0.55f), new Vector2(12f, 10f), new Vector2(-12f, -4f));
 
     private static Entity ToggleTemplate(Entity templates, Settings s)
     {
         ToggleAgent agent = AgentBase<ToggleAgent>(templates, "Toggle Agent", s);
         Entity area = ControlArea(agent);
-        Entity box = ConsoleUi.Child(area, "Switch", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 0f));
-        agent.back = ConsoleUi.Paint(box, s.forward, 30f);
-        Entity knob = ConsoleUi.Child(box, "On", new Vector2(0.5f, 0f), Vector2.One, new Vector2(4f, 4f), new Vector2(-4f, -4f));
-        Image on = ConsoleUi.Paint(knob, s.button, 26f, raycastTarget: false);
+        Entity box = UiBuilders.Child(area, "Switch", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 0f));
+        agent.back = UiBuilders.Paint(box, s.forward, 30f);
+        Entity knob = UiBuilders.Child(box, "On", new Vector2(0.5f, 0f), Vector2.One, new Vector2(4f, 4f), new Vector2(-4f, -4f));
+        Image on = UiBuilders.Paint(knob, s.button, 26f, raycastTarget: false);
         Toggle toggle = box.AddComponent<Toggle>();
         toggle.TargetGraphic = agent.back;
         toggle.Graphic = on;
@@ -199,8 +200,8 @@ public static class VantorBuilder
     {
         agent = AgentBase<InputFieldAgent>(templates, name, s, watchable);
         Entity area = ControlArea(agent);
-        ConsoleUi.Paint(area, ConsoleUi.Field, 8f);
-        Entity textBox = ConsoleUi.Fill(area, "Text", 8f);
+        UiBuilders.Paint(area, ConsoleUi.Field, 8f);
+        Entity textBox = UiBuilders.Fill(area, "Text", 8f);
         Text text = textBox.AddComponent<Text>();
         text.FontSize = 26f;
         text.Color = ConsoleUi.Text;
@@ -218,12 +219,12 @@ public static class VantorBuilder
     {
         CounterAgent agent = AgentBase<CounterAgent>(templates, "Counter Agent", s);
         Entity area = ControlArea(agent);
-        Entity backward = ConsoleUi.Child(area, "Backward", Vector2.Zero, new Vector2(0.3f, 1f), Vector2.Zero, Vector2.Zero);
+        Entity backward = UiBuilders.Child(area, "Backward", Vector2.Zero, new Vector2(0.3f, 1f), Vector2.Zero, Vector2.Zero);
         agent.backwardButton = ConsoleUi.Button(backward, s.forward, "-", 26f, out _, out TextLabel backText);
         agent.backwardText = backText;
-        Entity current = ConsoleUi.Child(area, "Current", new Vector2(0.3f, 0f), new Vector2(0.7f, 1f), Vector2.Zero, Vector2.Zero);
+        Entity current = UiBuilders.Child(area, "Current", new Vector2(0.3f, 0f), new Vector2(0.7f, 1f), Vector2.Zero, Vector2.Zero);
         agent.currentText = ConsoleUi.Label(current, string.Empty, 28f);
-        Entity forward = ConsoleUi.Child(area, "Forward", new Vector2(0.7f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        Entity forward = UiBuilders.Child(area, "Forward", new Vector2(0.7f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
         agent.forwardButton = ConsoleUi.Button(forward, s.forward, "+", 26f, out _, out TextLabel forwardText);
         agent.forwardText = forwardText;
         return agent.Entity;
@@ -233,22 +234,22 @@ public static class VantorBuilder
     {
         SliderAgent agent = AgentBase<SliderAgent>(templates, "Slider Agent", s);
         Entity area = ControlArea(agent);
-        Entity track = ConsoleUi.Child(area, "Track", new Vector2(0f, 0.5f), new Vector2(0.75f, 1f), new Vector2(8f, 4f), new Vector2(-8f, -4f));
-        ConsoleUi.Paint(track, ConsoleUi.Field, 10f);
-        Entity fill = ConsoleUi.Fill(ConsoleUi.Fill(track, "Fill Area"), "Fill");
-        Image fillImage = ConsoleUi.Paint(fill, s.button, 10f, raycastTarget: false);
-        Entity handleArea = ConsoleUi.Fill(track, "Handle Area");
-        Entity handle = ConsoleUi.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-14f, -8f), new Vector2(14f, 8f));
-        ConsoleUi.Paint(handle, ConsoleUi.Text, 12f);
+        Entity track = UiBuilders.Child(area, "Track", new Vector2(0f, 0.5f), new Vector2(0.75f, 1f), new Vector2(8f, 4f), new Vector2(-8f, -4f));
+        UiBuilders.Paint(track, ConsoleUi.Field, 10f);
+        Entity fill = UiBuilders.Fill(UiBuilders.Fill(track, "Fill Area"), "Fill");
+        Image fillImage = UiBuilders.Paint(fill, s.button, 10f, raycastTarget: false);
+        Entity handleArea = UiBuilders.Fill(track, "Handle Area");
+        Entity handle = UiBuilders.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-14f, -8f), new Vector2(14f, 8f));
+        UiBuilders.Paint(handle, ConsoleUi.Text, 12f);
         Slider slider = track.AddComponent<Slider>();
         slider.Fill = fillImage;
         slider.Handle = handle.RectTransform;
         agent.slider = slider;
-        Entity current = ConsoleUi.Child(area, "Current", new Vector2(0.75f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        Entity current = UiBuilders.Child(area, "Current", new Vector2(0.75f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
         agent.currentText = ConsoleUi.Label(current, string.Empty, 26f);
-        Entity min = ConsoleUi.Child(area, "Min", Vector2.Zero, new Vector2(0.375f, 0.5f), new Vector2(8f, 0f), Vector2.Zero);
+        Entity min = UiBuilders.Child(area, "Min", Vector2.Zero, new Vector2(0.375f, 0.5f), new Vector2(8f, 0f), Vector2.Zero);
         agent.minText = ConsoleUi.Label(min, string.Empty, 20f, TextAnchor.MiddleLeft);
-        Entity max = ConsoleUi.Child(area, "Max", new Vector2(0.375f, 0f), new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(-8f, 0f));
+        Entity max = UiBuilders.Child(area, "Max", new Vector2(0.375f, 0f), new Vector2(0.75f, 0.5f), Vector2.Zero, new Vector2(-8f, 0f));
         agent.maxText = ConsoleUi.Label(max, string.Empty, 20f, TextAnchor.MiddleRight);
         return agent.Entity;
     }
@@ -257,8 +258,8 @@ public static class VantorBuilder
     {
         DropAgent agent = AgentBase<DropAgent>(templates, "Drop Agent", s);
         Entity area = ControlArea(agent);
-        ConsoleUi.Paint(area, s.forward, 8f);
-        Entity caption = ConsoleUi.Fill(area, "Caption", 8f);
+        UiBuilders.Paint(area, s.forward, 8f);
+        Entity caption = UiBuilders.Fill(area, "Caption", 8f);
         Text text = caption.AddComponent<Text>();
         text.FontSize = 26f;
         text.Color = ConsoleUi.Text;
@@ -297,13 +298,13 @@ public static class VantorBuilder
     {
         MethodAgent agent = AgentBase<MethodAgent>(templates, "Method Agent", s, watchable: false);
         Entity area = ControlArea(agent);
-        Entity args = ConsoleUi.Child(area, "Arguments", Vector2.Zero, new Vector2(0.7f, 1.6f), Vector2.Zero, new Vector2(-8f, 0f));
+        Entity args = UiBuilders.Child(area, "Arguments", Vector2.Zero, new Vector2(0.7f, 1.6f), Vector2.Zero, new Vector2(-8f, 0f));
         HorizontalLayoutGroup row = args.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6f;
         row.ChildControlWidth = row.ChildControlHeight = true;
         row.ChildForceExpandWidth = row.ChildForceExpandHeight = true;
         agent.arguments = args.RectTransform;
-        Entity execute = ConsoleUi.Child(area, "Execute", new Vector2(0.7f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        Entity execute = UiBuilders.Child(area, "Execute", new Vector2(0.7f, 0f), Vector2.One, Vector2.Zero, Vector2.Zero);
         agent.executeButton = ConsoleUi.Button(execute, s.button, "RUN", 24f, out _, out _);
         return agent.Entity;
     }

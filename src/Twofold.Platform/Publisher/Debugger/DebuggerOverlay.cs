@@ -8,6 +8,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Engine.Events;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Controls;
+using Twofold.Toolkit.UI;
 
 using Twofold.Platform.Screens;
 
@@ -49,18 +50,18 @@ public sealed class DebuggerOverlay : Component
         DebuggerOverlay overlay = canvas.Entity.AddComponent<DebuggerOverlay>();
         overlay._debugger = debugger;
 
-        Entity backdrop = OverlayUi.Fill(canvas.Entity, "Backdrop");
-        OverlayUi.Paint(backdrop, _backdrop);
-        Entity header = OverlayUi.Child(backdrop, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(MARGIN, -HEADER), new Vector2(-MARGIN, 0f));
-        overlay._title = OverlayUi.Label(OverlayUi.Fill(header, "Title"), HouseTexts.DEBUGGER_TITLE, 40f, _text, TextAnchor.MiddleLeft);
-        Entity close = OverlayUi.Box(header, "Close", new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(90f, 80f));
-        OverlayUi.Paint(close, _control, 16f);
-        OverlayUi.Label(OverlayUi.Fill(close, "Label"), "X", 40f, _text);
+        Entity backdrop = UiBuilders.Fill(canvas.Entity, "Backdrop");
+        UiBuilders.Paint(backdrop, _backdrop);
+        Entity header = UiBuilders.Child(backdrop, "Header", new Vector2(0f, 1f), Vector2.One, new Vector2(MARGIN, -HEADER), new Vector2(-MARGIN, 0f));
+        overlay._title = OverlayUi.Label(UiBuilders.Fill(header, "Title"), HouseTexts.DEBUGGER_TITLE, 40f, _text, TextAnchor.MiddleLeft);
+        Entity close = UiBuilders.Box(header, "Close", new Vector2(1f, 0.5f), new Vector2(-45f, 0f), new Vector2(90f, 80f));
+        UiBuilders.Paint(close, _control, 16f);
+        OverlayUi.Label(UiBuilders.Fill(close, "Label"), "X", 40f, _text);
         HouseUi.Clickable(close, debugger.Close);
 
-        overlay._tabs = OverlayUi.Child(backdrop, "Tabs", new Vector2(0f, 1f), Vector2.One,
+        overlay._tabs = UiBuilders.Child(backdrop, "Tabs", new Vector2(0f, 1f), Vector2.One,
             new Vector2(MARGIN, -HEADER - TAB_HEIGHT), new Vector2(-MARGIN, -HEADER));
-        overlay._content = OverlayUi.Child(backdrop, "Page", Vector2.Zero, Vector2.One,
+        overlay._content = UiBuilders.Child(backdrop, "Page", Vector2.Zero, Vector2.One,
             new Vector2(MARGIN, MARGIN), new Vector2(-MARGIN, -HEADER - TAB_HEIGHT - MARGIN));
         overlay.CurrentPage = debugger.Pages.Count > 0 ? debugger.Pages[0] : null;
         overlay.Rebuild();
@@ -114,20 +115,20 @@ public sealed class DebuggerOverlay : Component
         for (int i = 0; i < pages.Count; i++)
         {
             DebuggerPage page = pages[i];
-            Entity tab = OverlayUi.Child(_tabs, $"Tab {page.Title}", Vector2.Zero, new Vector2(0f, 1f),
+            Entity tab = UiBuilders.Child(_tabs, $"Tab {page.Title}", Vector2.Zero, new Vector2(0f, 1f),
                 new Vector2(i * (TAB_WIDTH + TAB_GAP), 0f), new Vector2(i * (TAB_WIDTH + TAB_GAP) + TAB_WIDTH, 0f));
-            OverlayUi.Paint(tab, page == CurrentPage ? _selected : _control, 14f);
+            UiBuilders.Paint(tab, page == CurrentPage ? _selected : _control, 14f);
             Sprite? icon = page.Icon != null ? Guard.Run(() => Resources.LoadSprite(page.Icon), null, $"the icon of '{page.Title}'") : null;
             float left = 8f;
             if (icon != null)
             {
-                Entity iconBox = OverlayUi.Box(tab, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
-                Image image = OverlayUi.Paint(iconBox, _text, raycastTarget: false);
+                Entity iconBox = UiBuilders.Box(tab, "Icon", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f));
+                Image image = UiBuilders.Paint(iconBox, _text, raycastTarget: false);
                 image.Sprite = icon;
                 image.PreserveAspect = true;
                 left = 72f;
             }
-            Entity label = OverlayUi.Child(tab, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 8f), new Vector2(-8f, -8f));
+            Entity label = UiBuilders.Child(tab, "Label", Vector2.Zero, Vector2.One, new Vector2(left, 8f), new Vector2(-8f, -8f));
             OverlayUi.Label(label, page.Title, 28f, _text);
             HouseUi.Clickable(tab, () => ShowPage(page));
         }
@@ -160,8 +161,8 @@ public sealed class DebuggerOverlay : Component
                 case DebuggerButton button:
                     Row(ref y, $"Button {entry.Label}", e =>
                     {
-                        OverlayUi.Paint(e, _control, 14f);
-                        OverlayUi.Label(OverlayUi.Fill(e, "Label", 16f), entry.Label, 28f, _text, TextAnchor.MiddleLeft);
+                        UiBuilders.Paint(e, _control, 14f);
+                        OverlayUi.Label(UiBuilders.Fill(e, "Label", 16f), entry.Label, 28f, _text, TextAnchor.MiddleLeft);
                         HouseUi.Clickable(e, button.Press);
                     });
                     break;
@@ -177,7 +178,7 @@ public sealed class DebuggerOverlay : Component
 
     private void Row(ref float y, string name, Action<Entity> fill)
     {
-        Entity row = OverlayUi.Child(_content, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, y - ROW + 8f), new Vector2(0f, y));
+        Entity row = UiBuilders.Child(_content, name, new Vector2(0f, 1f), Vector2.One, new Vector2(0f, y - ROW + 8f), new Vector2(0f, y));
         y -= ROW;
         fill(row);
     }
@@ -185,13 +186,13 @@ public sealed class DebuggerOverlay : Component
     private static void IntegerControl(Entity row, DebuggerIntegerField field)
     {
         ControlLabel(row, field.Label);
-        Entity box = OverlayUi.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(180f, 70f));
-        OverlayUi.Paint(box, _field, 10f);
+        Entity box = UiBuilders.Box(row, "Input", new Vector2(1f, 0.5f), new Vector2(-260f, 0f), new Vector2(180f, 70f));
+        UiBuilders.Paint(box, _field, 10f);
         TextInput input = box.AddComponent<TextInput>();
         input.ContentType = TextContentType.IntegerNumber;
         input.CharacterLimit = 11;
         input.CaretColor = _text;
-        input.TextComponent = OverlayUi.Label(OverlayUi.Fill(box, "Text", 12f), string.Empty, 30f, _text, TextAnchor.MiddleLeft);
+        input.TextComponent = OverlayUi.Label(UiBuilders.Fill(box, "Text", 12f), string.Empty, 30f, _text, TextAnchor.MiddleLeft);
         input.SetValueWithoutNotify(field.Value.ToString(CultureInfo.InvariantCulture));
         input.OnValueChanged.AddListener(text =>
         {
@@ -206,14 +207,14 @@ public sealed class DebuggerOverlay : Component
         ControlLabel(row, entry.Label);
         Text value = ValueBox(row, -60f, Format(entry.Value));
 
-        Entity track = OverlayUi.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 24f));
-        OverlayUi.Paint(track, _field, 12f);
-        Entity fillArea = OverlayUi.Fill(track, "Fill Area");
-        Entity fill = OverlayUi.Fill(fillArea, "Fill");
-        Image fillImage = OverlayUi.Paint(fill, _selected, 12f, raycastTarget: false);
-        Entity handleArea = OverlayUi.Fill(track, "Handle Area");
-        Entity handle = OverlayUi.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-20f, -20f), new Vector2(20f, 20f));
-        OverlayUi.Paint(handle, _text, 20f);
+        Entity track = UiBuilders.Box(row, "Track", new Vector2(1f, 0.5f), new Vector2(-250f, 0f), new Vector2(260f, 24f));
+        UiBuilders.Paint(track, _field, 12f);
+        Entity fillArea = UiBuilders.Fill(track, "Fill Area");
+        Entity fill = UiBuilders.Fill(fillArea, "Fill");
+        Image fillImage = UiBuilders.Paint(fill, _selected, 12f, raycastTarget: false);
+        Entity handleArea = UiBuilders.Fill(track, "Handle Area");
+        Entity handle = UiBuilders.Child(handleArea, "Handle", Vector2.Zero, new Vector2(0f, 1f), new Vector2(-20f, -20f), new Vector2(20f, 20f));
+        UiBuilders.Paint(handle, _text, 20f);
 
         Slider slider = track.AddComponent<Slider>();
         slider.Fill = fillImage;
@@ -232,22 +233,22 @@ public sealed class DebuggerOverlay : Component
 
     private static void ControlLabel(Entity row, string label)
     {
-        Entity e = OverlayUi.Child(row, "Label", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(16f, 0f), Vector2.Zero);
+        Entity e = UiBuilders.Child(row, "Label", Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(16f, 0f), Vector2.Zero);
         OverlayUi.Label(e, label, 24f, _text, TextAnchor.MiddleLeft);
     }
 
     private static Text ValueBox(Entity row, float x, string text)
     {
-        Entity e = OverlayUi.Box(row, "Value", new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(110f, 70f));
-        OverlayUi.Paint(e, _field, 10f, raycastTarget: false);
-        return OverlayUi.Label(OverlayUi.Fill(e, "Text"), text, 28f, _text);
+        Entity e = UiBuilders.Box(row, "Value", new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(110f, 70f));
+        UiBuilders.Paint(e, _field, 10f, raycastTarget: false);
+        return OverlayUi.Label(UiBuilders.Fill(e, "Text"), text, 28f, _text);
     }
 
     private static void SmallButton(Entity row, string name, float x, float width, string label, Action onClick)
     {
-        Entity e = OverlayUi.Box(row, name, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(width, 70f));
-        OverlayUi.Paint(e, _control, 12f);
-        OverlayUi.Label(OverlayUi.Fill(e, "Label"), label, 30f, _text);
+        Entity e = UiBuilders.Box(row, name, new Vector2(1f, 0.5f), new Vector2(x, 0f), new Vector2(width, 70f));
+        UiBuilders.Paint(e, _control, 12f);
+        OverlayUi.Label(UiBuilders.Fill(e, "Label"), label, 30f, _text);
         HouseUi.Clickable(e, onClick);
     }
 }
