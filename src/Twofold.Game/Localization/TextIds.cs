@@ -142,6 +142,8 @@ public static class TextIds
     public const string ALL_LEVELS_DONE = "alllevelsdone";
     public const string ALL_LEVELS_DONE_TEXT = "alllevelsdonetext";
     public const string TUTORIAL_DESKTOP_1 = "tutorialdesktop1";
+    /// <summary>The statistics page's button to the games service's achievements screen.</summary>
+    public const string ACHIEVEMENTS = "achievements";
 
     // Developer tools.
 
