@@ -157,6 +157,9 @@ public static class TextIds
     public const string SETTINGS_REDUCED_MOTION = "settingsreducedmotion";
     public const string SETTINGS_BACK = "settingsback";
 
+    /// <summary>"Your settings cannot be saved: {0}", {0} one of the reasons of a failed save.</summary>
+    public const string PREFERENCES_SAVE_FAILED = "prefsavefailed";
+
     /// <summary>The version line in small print; {0} is the version.</summary>
     public const string APP_VERSION = "appversion";
 
