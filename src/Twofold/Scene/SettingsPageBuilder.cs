@@ -48,8 +48,11 @@ public static class SettingsPageBuilder
     public const float ROW_HEIGHT = MenuWidgets.BUTTON_HEIGHT + 10f;
     public const float ROW_STEP = 125f;
 
-    /// <summary>The first row's centre above the content area's centre.</summary>
-    public const float FIRST_ROW_Y = 320f;
+    /// <summary>
+    /// The first row's centre above the content area's centre: where the main page has its sound switch (the
+    /// pages stand above the row of dots), so the sound switch stays in place as the page opens.
+    /// </summary>
+    public const float FIRST_ROW_Y = MainMenuPageBuilder.SOUND_Y + ChallengePagesFactory.DOTS_HEIGHT / 2f;
 
     public const float VERSION_SIZE = 28f;
     public const float VERSION_WIDTH = 240f;
