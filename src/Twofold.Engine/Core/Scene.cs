@@ -223,9 +223,9 @@ public sealed class Scene
     {
         while (_destroyQueue.Count > 0)
         {
-            object[] batch = _destroyQueue.ToArray();
+            using var batch = ListSnapshot<object>.Of(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (object o in batch)
+            foreach (object o in batch.Items)
             {
                 if (o is Entity e) DestroyNow(e);
                 else if (o is Component c) DestroyNow(c);
@@ -243,8 +243,14 @@ public sealed class Scene
 
     private void TearDown(Entity e)
     {
-        foreach (Transform child in e.Transform.Children.ToArray()) TearDown(child.Entity);
-        foreach (Component c in e.Components.ToArray()) Remove(c, detach: false);
+        using (var children = ListSnapshot<Transform>.Of(e.Transform.Children))
+        {
+            foreach (Transform child in children.Items) TearDown(child.Entity);
+        }
+        using (var components = ListSnapshot<Component>.Of(e.Components))
+        {
+            foreach (Component c in components.Items) Remove(c, detach: false);
+        }
         e.IsDestroyed = true;
     }
 
