@@ -67,8 +67,8 @@ public sealed class HouseBanner : Component
         _tipsLaidOutAt = Vector2.Zero;
     }
 
-    // Every tip is laid out once at the strip's size, in the player's language, so the later changes of tip find their lines made and
-    // allocate nothing while the game rests; again after the strip changes size.
+    // Every tip is laid out once at the strip's size, in the player's language, so the later changes of tip find
+    // their lines made and allocate nothing while the game rests; again after the strip changes size.
     private void LayOutEveryTip()
     {
         Vector2 size = Tip.RectTransform.Rect.Size;
