@@ -100,7 +100,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         // An opaque backdrop over the whole window is drawn by the clear itself: with software drawing, filling
         // every pixel twice is most of a frame.
         int first = commands.Length > 0 && commands[0].CoversScreenOpaquely(new Vector2(RL.GetScreenWidth(), _screenHeight)) ? 1 : 0;
-        RL.ClearBackground(RaylibConvert.ToRaylib(first == 1 ? commands[0].Color : clearColor));
+        ClearColourOnly(RaylibConvert.ToRaylib(first == 1 ? commands[0].Color : clearColor));
         for (int i = first; i < commands.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];
@@ -122,6 +122,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
         if (_clipDepth > 0) RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Clears the colour buffer and leaves the depth buffer alone: nothing the engine draws tests or writes depth
+    /// (raylib keeps the depth test off outside 3D mode), and with software drawing the depth clear, which must
+    /// keep the stencil bits of every pixel, costs more than the colour clear and most of what a frame draws. The
+    /// depth write mask is what glClear obeys; it is put back at once, so raylib's state is as it expects.
+    /// </summary>
+    private static void ClearColourOnly(Raylib_cs.Color color)
+    {
+        Rlgl.DisableDepthMask();
+        RL.ClearBackground(color);
+        Rlgl.EnableDepthMask();
     }
 
     private void BeginClip(Mathematics.Rect clip)
@@ -185,7 +198,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var source = new Rectangle(region.X, c.Sprite.Texture.Height - region.YMax, region.Width, region.Height);
         Vector2 center = ToRaylib(c.Center);
         var dest = new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y);
+        var topLeft = new Rectangle(center.X - c.Size.X / 2f, center.Y - c.Size.Y / 2f, c.Size.X, c.Size.Y);
+        SampleWith(data, TexelExactPlacement.Holds(source, topLeft, c.Rotation, _pixelScale) ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.DrawTexturePro(data.Texture, source, dest, c.Size / 2f, -c.Rotation, RaylibConvert.ToRaylib(c.Color));
+    }
+
+    // A texture's filter is part of its state, read when the batch is drawn: the batch goes out first so that
+    // what it already holds of the texture keeps the filter it was drawn with.
+    private static void SampleWith(RaylibTextureData data, TextureFilter filter)
+    {
+        if (data.Filter == filter) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.SetTextureFilter(data.Texture, filter);
+        data.Filter = filter;
     }
 
     private void DrawText(in DrawCommand c)
