@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Twofold.Engine.Mathematics;
+using Twofold.Engine.Rendering;
 using Twofold.Engine.Timing;
 using Twofold.Engine.Tweens;
 using Twofold.Game.UI;
@@ -76,7 +77,25 @@ internal static class CaptureProbe
     private static void Capture(GameWindow game, string folder, string name)
     {
         game.Engine.RenderBackend.CaptureScreen(Path.Combine(folder, name + ".png"));
-        Console.WriteLine($"{name}: {game.DrawnSummary()}");
+        Console.WriteLine($"{name}: {game.DrawnSummary()}, {HiddenCount(game)} of them wholly outside the window or their clip");
+    }
+
+    // As the backend tells them: against the window, or the clip in force.
+    private static int HiddenCount(GameWindow game)
+    {
+        var window = new Rect(0f, 0f, game.Engine.Screen.Size.X, game.Engine.Screen.Size.Y);
+        Rect visible = window;
+        int depth = 0, hidden = 0;
+        foreach (ref readonly DrawCommand c in game.Engine.Renderer.DrawList.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.PushClip: depth++; visible = c.Clip; break;
+                case DrawKind.PopClip: visible = --depth > 0 ? c.Clip : window; break;
+                default: if (c.LiesOutside(visible)) hidden++; break;
+            }
+        }
+        return hidden;
     }
 
     /// <summary>Compares the captures of two folders pixel by pixel; 1 when any differs by more than the tolerance.</summary>

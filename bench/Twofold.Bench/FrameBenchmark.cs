@@ -101,7 +101,7 @@ internal static class FrameBenchmark
                           $"{stats.Average(s => s.TweensPerMove):0.0} tweens running at a move on average; {stats.Sum(s => s.Warnings)} warnings or errors logged");
         Console.WriteLine($"a frame of (d) draws {stats[0].RestDrawn}; one of (c) draws 16 rectangles and 16 texts");
         Console.WriteLine("(a), (c), (d), (d') and (e) draw through the render backend, which clears the colour only (not the depth buffer) and samples " +
-                          "sprites that land texel for pixel nearest; (b) clears colour and depth with ClearBackground, as a plain raylib program does");
+                          "sprites that land texel for pixel nearest, and leaves out what lies wholly outside the window or its clip; (b) clears colour and depth with ClearBackground, as a plain raylib program does");
         Console.WriteLine("spread over the rounds, least / median / most:");
         foreach ((string name, List<Measurement> list) in results)
         {

@@ -17,7 +17,8 @@ namespace Twofold.Engine.Raylib;
 /// the screen height and angles change sign. Textures and faces upload on first use and stay cached in the
 /// engine objects' backend data. A frame that changes nothing allocates no managed memory, and one that would put
 /// the same pixels on the screen as the last is not drawn at all: the window's events are read and the frame's
-/// time waited out, as presenting would have.
+/// time waited out, as presenting would have. What lies wholly outside the window or the clip in force is not
+/// handed to raylib at all.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -54,6 +55,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private float _screenHeight;
     private float _pixelScale = 1f;
     private int _clipDepth;
+    // Where a command can still be seen: the window, or the clip in force, a pixel wider all round for the scissor's
+    // rounding to whole pixels.
+    private Mathematics.Rect _visible;
+    private Mathematics.Rect _window;
 
     /// <summary>
     /// Draws every frame, changed or not, instead of leaving an unchanged screen as it is; for measuring what a
@@ -95,6 +100,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         int screenWidth = RL.GetScreenWidth();
         _pixelScale = screenWidth > 0 ? MathF.Max(1f, (float)RL.GetRenderWidth() / screenWidth) : 1f;
         _clipDepth = 0;
+        _window = new Mathematics.Rect(-1f, -1f, screenWidth + 2f, _screenHeight + 2f);
+        _visible = _window;
         RL.BeginDrawing();
         ReadOnlySpan<DrawCommand> commands = list.Commands;
         // An opaque backdrop over the whole window is drawn by the clear itself: with software drawing, filling
@@ -106,9 +113,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
             ref readonly DrawCommand c = ref commands[i];
             switch (c.Kind)
             {
-                case DrawKind.Rectangle: DrawRectangle(in c); break;
-                case DrawKind.Sprite: DrawSprite(in c); break;
-                case DrawKind.Text: DrawText(in c); break;
+                // What lies wholly outside the window or its clip is left out: a scrolled page's hidden rows
+                // cost a draw each all the same.
+                case DrawKind.Rectangle: if (!c.LiesOutside(_visible)) DrawRectangle(in c); break;
+                case DrawKind.Sprite: if (!c.LiesOutside(_visible)) DrawSprite(in c); break;
+                case DrawKind.Text: if (!c.LiesOutside(_visible)) DrawText(in c); break;
                 case DrawKind.PushClip:
                     _clipDepth++;
                     BeginClip(c.Clip);
@@ -117,7 +126,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     if (_clipDepth == 0) break;
                     // The pop carries the enclosing clip, already intersected by the engine.
                     if (--_clipDepth > 0) BeginClip(c.Clip);
-                    else RL.EndScissorMode();
+                    else
+                    {
+                        RL.EndScissorMode();
+                        _visible = _window;
+                    }
                     break;
             }
         }
@@ -142,6 +155,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         int x0 = (int)MathF.Round(clip.X), x1 = (int)MathF.Round(clip.XMax);
         int top = (int)MathF.Round(_screenHeight - clip.YMax), bottom = (int)MathF.Round(_screenHeight - clip.Y);
         RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        _visible = new Mathematics.Rect(clip.X - 1f, clip.Y - 1f, clip.Width + 2f, clip.Height + 2f);
     }
 
     private Vector2 ToRaylib(Vector2 engine) => new(engine.X, _screenHeight - engine.Y);
