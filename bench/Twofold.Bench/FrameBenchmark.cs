@@ -19,19 +19,24 @@ internal static class FrameBenchmark
     private const double REST_CPU_GOAL = 0.35;
     private const double INPUT_GOAL_MS = 50;
     private const double ANIMATING_BYTES_GOAL = 1024;
+
+    /// <summary>Runs the rounds of (a) to (e) alone: no rest at the cap, no start-up.</summary>
+    public const string FRAME_ONLY_SWITCH = "--frame-only";
     private static readonly TimeSpan _timeout = TimeSpan.FromMinutes(10);
 
     public static int Run(string[] args)
     {
         int frames = DEFAULT_FRAMES;
         string app = BenchProcess.AppAssembly;
+        bool frameOnly = false;
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == StartupBenchmark.APP_SWITCH && i + 1 < args.Length) app = BenchProcess.AppIn(args[++i]);
+            else if (args[i] == FRAME_ONLY_SWITCH) frameOnly = true;
             else if (int.TryParse(args[i], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) frames = n;
             else
             {
-                Console.Error.WriteLine($"The frame benchmark takes a number of frames and {StartupBenchmark.APP_SWITCH} FOLDER (a build of the app for its start-up figures), not '{args[i]}'.");
+                Console.Error.WriteLine($"The frame benchmark takes a number of frames, {FRAME_ONLY_SWITCH} and {StartupBenchmark.APP_SWITCH} FOLDER (a build of the app for its start-up figures), not '{args[i]}'.");
                 return 2;
             }
         }
@@ -49,7 +54,7 @@ internal static class FrameBenchmark
         var stats = new List<GameStats>();
         var rests = new Dictionary<string, List<RestMeasurement>>();
         string count = frames.ToString(CultureInfo.InvariantCulture);
-        (double Game, double App) startup;
+        (double Game, double App) startup = (double.NaN, double.NaN);
         try
         {
             for (int round = 0; round < ROUNDS; round++)
@@ -57,13 +62,16 @@ internal static class FrameBenchmark
                 RunChild(FrameChild.SWITCH, [FrameChild.TILES, count], results, stats, rests);
                 RunChild(FrameChild.SWITCH, [FrameChild.GAME, count, Path.Combine(data, $"round-{round}")], results, stats, rests);
             }
-            for (int round = 0; round < REST_ROUNDS; round++)
+            for (int round = 0; round < REST_ROUNDS && !frameOnly; round++)
             {
                 RunChild(RestChild.SWITCH, [RestChild.BARE], results, stats, rests);
                 RunChild(RestChild.SWITCH, [RestChild.GAME, Path.Combine(data, $"rest-{round}")], results, stats, rests);
             }
-            startup = StartupBenchmark.Measure(STARTUP_RUNS, app);
-            Console.WriteLine();
+            if (!frameOnly)
+            {
+                startup = StartupBenchmark.Measure(STARTUP_RUNS, app);
+                Console.WriteLine();
+            }
         }
         finally
         {
@@ -92,11 +100,26 @@ internal static class FrameBenchmark
                           $"{stats.Sum(s => s.Moves)} moves and {stats.Sum(s => s.Restarts)} restarts at {GameWindow.RESTART_AT_TILES} tiles over the rounds, " +
                           $"{stats.Average(s => s.TweensPerMove):0.0} tweens running at a move on average; {stats.Sum(s => s.Warnings)} warnings or errors logged");
         Console.WriteLine($"a frame of (d) draws {stats[0].RestDrawn}; one of (c) draws 16 rectangles and 16 texts");
+        Console.WriteLine("(a), (c), (d), (d') and (e) draw through the render backend, which clears the colour only (not the depth buffer) and samples " +
+                          "sprites that land texel for pixel nearest, and leaves out what lies wholly outside the window or its clip; (b) clears colour and depth with ClearBackground, as a plain raylib program does");
         Console.WriteLine("spread over the rounds, least / median / most:");
         foreach ((string name, List<Measurement> list) in results)
         {
             Console.WriteLine($"  {name,-30} main thread ms {Spread(list.Select(m => m.MainThreadCpuMs))}   wall ms {Spread(list.Select(m => m.WallMs))}   " +
                               $"process CPU ms {Spread(list.Select(m => m.ProcessCpuMs))}");
+        }
+
+        // The table: each figure beside its goal, best of the rounds and (after the slash) their median.
+        double[] d = Ratios(results[FrameChild.REST], results[FrameChild.DIRECT]);
+        double[] e = Ratios(results[FrameChild.ANIMATING], results[FrameChild.DIRECT]);
+        double[] c = Ratios(results[FrameChild.ENTITIES], results[FrameChild.DIRECT]);
+        double[] dReplay = Ratios(results[FrameChild.REPLAY], results[FrameChild.DIRECT]);
+        if (frameOnly)
+        {
+            Console.WriteLine();
+            Console.WriteLine($"load average at the end: {BenchProcess.LoadAverage()}");
+            FrameRows(c, d, e, dReplay);
+            return 0;
         }
 
         List<RestMeasurement> bare = rests[RestChild.BARE_NAME], rest = rests[RestChild.GAME_NAME];
@@ -105,11 +128,6 @@ internal static class FrameBenchmark
             Console.WriteLine($"  {r.Name,-30} CPU {r.ProcessCpuMsPerSecond,7:0.0} ms/s, {r.Frames} frames, {r.FramesDrawn} drawn, {r.Bytes} B allocated on all threads, " +
                               $"peak memory {r.PeakBytes / 1048576.0:0.0} MiB" + (r.InputToScreenMs.Length > 0 ? $", input to screen ms: {string.Join(' ', r.InputToScreenMs.Select(v => v.ToString("0.0", CultureInfo.InvariantCulture)))}" : ""));
 
-        // The table: each figure beside its goal, best of the rounds and (after the slash) their median.
-        double[] d = Ratios(results[FrameChild.REST], results[FrameChild.DIRECT]);
-        double[] e = Ratios(results[FrameChild.ANIMATING], results[FrameChild.DIRECT]);
-        double[] c = Ratios(results[FrameChild.ENTITIES], results[FrameChild.DIRECT]);
-        double[] dReplay = Ratios(results[FrameChild.REPLAY], results[FrameChild.DIRECT]);
         double[] restCpu = bare.Zip(rest, (x, y) => y.ProcessCpuMsPerSecond / x.ProcessCpuMsPerSecond).Order().ToArray();
         double[] delays = rest.SelectMany(r => r.InputToScreenMs).Order().ToArray();
         double animatingBytes = results[FrameChild.ANIMATING].Max(m => m.BytesPerFrame);
@@ -117,11 +135,7 @@ internal static class FrameBenchmark
         double peak = rest.Max(r => r.PeakBytes) / (double)bare.Max(r => r.PeakBytes);
         Console.WriteLine();
         Console.WriteLine($"load average at the end: {BenchProcess.LoadAverage()}");
-        Console.WriteLine($"{"figure",-72} {"goal",10}   {"best / median",-20} met");
-        Row("(c) engine tiles / (b) bare 16 tiles, process CPU", "<= 1.15", c, 1.15);
-        Row("(d) game scene at rest / (b), process CPU", "<= 1.10", d, 1.10);
-        Row("(e) game scene animating / (b), process CPU", "<= 1.15", e, 1.15);
-        Row("(d') (d)'s draw list through the backend alone / (b) (the engine's share is (d) - (d'))", "-", dReplay, double.NaN);
+        FrameRows(c, d, e, dReplay);
         Row($"managed bytes at rest, all threads, {RestChild.SECONDS:0} s at the real cap (most of the rounds)", "0", [restBytes, restBytes], 0);
         Row("managed bytes per frame animating, all threads (most of the rounds)", "<= 1024", [animatingBytes, animatingBytes], ANIMATING_BYTES_GOAL);
         Row($"CPU of the game at rest at its cap / a bare window at the same cap", $"<= {REST_CPU_GOAL:0.00}", [restCpu[0], Statistics.Median(restCpu)], REST_CPU_GOAL);
@@ -130,6 +144,15 @@ internal static class FrameBenchmark
         Row("the same for the benchmark's copy of the start-up, (2)/(1) (median)", "-", [startup.Game, startup.Game], double.NaN);
         Row("peak memory of the game / a bare window (most of the rounds)", "-", [peak, peak], double.NaN);
         return 0;
+    }
+
+    private static void FrameRows(double[] c, double[] d, double[] e, double[] dReplay)
+    {
+        Console.WriteLine($"{"figure",-72} {"goal",10}   {"best / median",-20} met");
+        Row("(c) engine tiles / (b) bare 16 tiles, process CPU", "<= 1.15", c, 1.15);
+        Row("(d) game scene at rest / (b), process CPU", "<= 1.10", d, 1.10);
+        Row("(e) game scene animating / (b), process CPU", "<= 1.15", e, 1.15);
+        Row("(d') (d)'s draw list through the backend alone / (b) (the engine's share is (d) - (d'))", "-", dReplay, double.NaN);
     }
 
     private static double[] Ratios(List<Measurement> scenario, List<Measurement> baseline)
@@ -174,7 +197,7 @@ internal static class FrameBenchmark
     }
 
     private static void PrintRatio(string name, Measurement m, Measurement b, double goal) =>
-        Console.WriteLine($"ratio {name}: process CPU {m.ProcessCpuMs / b.ProcessCpuMs:0.000}, main thread CPU {m.MainThreadCpuMs / b.MainThreadCpuMs:0.000}, wall {m.WallMs / b.WallMs:0.000}  (goal <= {goal:0.00})");
+        Console.WriteLine($"ratio {name}: process CPU {m.ProcessCpuMs / b.ProcessCpuMs:0.000}, main thread CPU {m.MainThreadCpuMs / b.MainThreadCpuMs:0.000}, wall {m.WallMs / b.WallMs:0.000}{(double.IsNaN(goal) ? "" : $"  (goal <= {goal:0.00})")}");
 
     private static string Spread(IEnumerable<double> values)
     {

@@ -17,7 +17,8 @@ namespace Twofold.Engine.Raylib;
 /// the screen height and angles change sign. Textures and faces upload on first use and stay cached in the
 /// engine objects' backend data. A frame that changes nothing allocates no managed memory, and one that would put
 /// the same pixels on the screen as the last is not drawn at all: the window's events are read and the frame's
-/// time waited out, as presenting would have.
+/// time waited out, as presenting would have. What lies wholly outside the window or the clip in force is not
+/// handed to raylib at all.
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 {
@@ -54,6 +55,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private float _screenHeight;
     private float _pixelScale = 1f;
     private int _clipDepth;
+    // Where a command can still be seen: the window, or the clip in force, a pixel wider all round for the scissor's
+    // rounding to whole pixels.
+    private Mathematics.Rect _visible;
+    private Mathematics.Rect _window;
 
     /// <summary>
     /// Draws every frame, changed or not, instead of leaving an unchanged screen as it is; for measuring what a
@@ -95,20 +100,24 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         int screenWidth = RL.GetScreenWidth();
         _pixelScale = screenWidth > 0 ? MathF.Max(1f, (float)RL.GetRenderWidth() / screenWidth) : 1f;
         _clipDepth = 0;
+        _window = new Mathematics.Rect(-1f, -1f, screenWidth + 2f, _screenHeight + 2f);
+        _visible = _window;
         RL.BeginDrawing();
         ReadOnlySpan<DrawCommand> commands = list.Commands;
         // An opaque backdrop over the whole window is drawn by the clear itself: with software drawing, filling
         // every pixel twice is most of a frame.
         int first = commands.Length > 0 && commands[0].CoversScreenOpaquely(new Vector2(RL.GetScreenWidth(), _screenHeight)) ? 1 : 0;
-        RL.ClearBackground(RaylibConvert.ToRaylib(first == 1 ? commands[0].Color : clearColor));
+        ClearColourOnly(RaylibConvert.ToRaylib(first == 1 ? commands[0].Color : clearColor));
         for (int i = first; i < commands.Length; i++)
         {
             ref readonly DrawCommand c = ref commands[i];
             switch (c.Kind)
             {
-                case DrawKind.Rectangle: DrawRectangle(in c); break;
-                case DrawKind.Sprite: DrawSprite(in c); break;
-                case DrawKind.Text: DrawText(in c); break;
+                // What lies wholly outside the window or its clip is left out: a scrolled page's hidden rows
+                // cost a draw each all the same.
+                case DrawKind.Rectangle: if (!c.LiesOutside(_visible)) DrawRectangle(in c); break;
+                case DrawKind.Sprite: if (!c.LiesOutside(_visible)) DrawSprite(in c); break;
+                case DrawKind.Text: if (!c.LiesOutside(_visible)) DrawText(in c); break;
                 case DrawKind.PushClip:
                     _clipDepth++;
                     BeginClip(c.Clip);
@@ -117,11 +126,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
                     if (_clipDepth == 0) break;
                     // The pop carries the enclosing clip, already intersected by the engine.
                     if (--_clipDepth > 0) BeginClip(c.Clip);
-                    else RL.EndScissorMode();
+                    else
+                    {
+                        RL.EndScissorMode();
+                        _visible = _window;
+                    }
                     break;
             }
         }
         if (_clipDepth > 0) RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// Clears the colour buffer and leaves the depth buffer alone: nothing the engine draws tests or writes depth
+    /// (raylib keeps the depth test off outside 3D mode), and with software drawing the depth clear, which must
+    /// keep the stencil bits of every pixel, costs more than the colour clear and most of what a frame draws. The
+    /// depth write mask is what glClear obeys; it is put back at once, so raylib's state is as it expects.
+    /// </summary>
+    private static void ClearColourOnly(Raylib_cs.Color color)
+    {
+        Rlgl.DisableDepthMask();
+        RL.ClearBackground(color);
+        Rlgl.EnableDepthMask();
     }
 
     private void BeginClip(Mathematics.Rect clip)
@@ -129,6 +155,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         int x0 = (int)MathF.Round(clip.X), x1 = (int)MathF.Round(clip.XMax);
         int top = (int)MathF.Round(_screenHeight - clip.YMax), bottom = (int)MathF.Round(_screenHeight - clip.Y);
         RL.BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
+        _visible = new Mathematics.Rect(clip.X - 1f, clip.Y - 1f, clip.Width + 2f, clip.Height + 2f);
     }
 
     private Vector2 ToRaylib(Vector2 engine) => new(engine.X, _screenHeight - engine.Y);
@@ -185,7 +212,19 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         var source = new Rectangle(region.X, c.Sprite.Texture.Height - region.YMax, region.Width, region.Height);
         Vector2 center = ToRaylib(c.Center);
         var dest = new Rectangle(center.X, center.Y, c.Size.X, c.Size.Y);
+        var topLeft = new Rectangle(center.X - c.Size.X / 2f, center.Y - c.Size.Y / 2f, c.Size.X, c.Size.Y);
+        SampleWith(data, TexelExactPlacement.Holds(source, topLeft, c.Rotation, _pixelScale) ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.DrawTexturePro(data.Texture, source, dest, c.Size / 2f, -c.Rotation, RaylibConvert.ToRaylib(c.Color));
+    }
+
+    // A texture's filter is part of its state, read when the batch is drawn: the batch goes out first so that
+    // what it already holds of the texture keeps the filter it was drawn with.
+    private static void SampleWith(RaylibTextureData data, TextureFilter filter)
+    {
+        if (data.Filter == filter) return;
+        Rlgl.DrawRenderBatchActive();
+        RL.SetTextureFilter(data.Texture, filter);
+        data.Filter = filter;
     }
 
     private void DrawText(in DrawCommand c)

@@ -12,4 +12,7 @@ internal sealed class RaylibTextureData(Texture2D texture, bool valid, int revis
 
     /// <summary>The texture's revision this upload holds.</summary>
     public int Revision { get; } = revision;
+
+    /// <summary>How the texture is sampled now: smoothly, or nearest where it lands texel for pixel.</summary>
+    public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
 }

@@ -112,6 +112,37 @@ public sealed class RendererTests
     }
 
     [WindowFact]
+    public void What_reaches_into_a_clip_or_the_window_from_outside_is_drawn_and_after_the_clip_the_whole_window_counts_again()
+    {
+        PngImage png = InProcessWindow.Capture(SIZE, SIZE, _ =>
+        {
+            Entity root = Canvas();
+            // A mask over 150..250 × 150..250.
+            Entity mask = new("Mask", root);
+            mask.RectTransform.AnchorMin = mask.RectTransform.AnchorMax = Vector2.Zero;
+            mask.RectTransform.AnchoredPosition = new Vector2(200, 200);
+            mask.RectTransform.SizeDelta = new Vector2(100, 100);
+            mask.AddComponent<RectMask>();
+            // Centred left of the mask, its right edge 10 units in.
+            Box(mask, "Reaching in", new Vector2(-60, 30), new Vector2(40, 20), _yellow);
+            // Unturned it lies below the mask; turned upright it reaches 30 units into it.
+            Box(mask, "Swinging in", new Vector2(0, -70), new Vector2(100, 10), _green, rotation: 90f);
+            Box(mask, "Wholly outside", new Vector2(-80, -80), new Vector2(20, 20), _red);
+            // After the mask, below where it was: the window is what counts again.
+            Box(root, "After the mask", new Vector2(200, 60), new Vector2(40, 40), _blue);
+            // Centred left of the window, 10 units of it on screen.
+            Box(root, "Half off the window", new Vector2(-5, 340), new Vector2(30, 30), _white);
+        });
+
+        Pixels.AssertNear(_yellow, png.AtEngine(155, 230), "the part of a box reaching into the clip");
+        Pixels.AssertNear(_background, png.AtEngine(145, 230), "the same box outside the clip");
+        Pixels.AssertNear(_green, png.AtEngine(200, 170), "a turned bar swung into the clip");
+        Pixels.AssertNear(_background, png.AtEngine(120, 120), "a box wholly outside the clip");
+        Pixels.AssertNear(_blue, png.AtEngine(200, 60), "a box after the clip, outside where it was");
+        Pixels.AssertNear(_white, png.AtEngine(5, 340), "the part of a box on the window");
+    }
+
+    [WindowFact]
     public void A_sprite_keeps_its_top_at_the_top_and_its_region_counts_rows_from_the_bottom()
     {
         // 8 × 8 pixels in four quadrants, rows from the top: red | green over blue | white.
