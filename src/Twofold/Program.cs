@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         AppOptions options;
         try
         {
@@ -45,6 +46,7 @@ public static class Program
             return ExitCodes.NO_DISPLAY;
         }
 
+        StartupTrace.Mark("display probed");
         try
         {
             // The folders and the log come first, so what happens while the window opens is logged too.
@@ -69,6 +71,7 @@ public static class Program
             return ExitCodes.ALREADY_RUNNING;
         }
 
+        StartupTrace.Mark("data folder locked");
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
         // The first line of every run says which build wrote what follows.
         Log.Info($"{VersionLine} starting on {RuntimeInformation.OSDescription}.");
@@ -90,7 +93,9 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
+        StartupTrace.Mark("log ready");
         ContentFonts.Install();
+        StartupTrace.Mark("fonts read");
         using (var host = new WindowHost(new WindowHostOptions
         {
             Size = options.WindowSize,
@@ -104,15 +109,19 @@ public static class Program
             DisplayLostExitCode = ExitCodes.NO_DISPLAY,
         }))
         {
+            StartupTrace.Mark("window ready");
             EngineServices.Start(options.Engine, host.Engine);
             StartupHooks.BeforeScene();
+            StartupTrace.Mark("services started");
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
             else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
+            StartupTrace.Mark("scene built");
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
+            StartupTrace.Mark("publisher started");
             if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
             var script = new ScriptedRun(host.Engine, options);
-            var playable = new FirstPlayableFrame(Game.Flow.GameManager.Instance);
+            var playable = new FirstPlayableFrame(host.Engine, Game.Flow.GameManager.Instance);
             host.Run(() =>
             {
                 script.BeforeFrame();
