@@ -85,6 +85,11 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags);
         // What needs no window is done beside its opening, which is most of the start-up.
         _icons = WindowIcons.Decode(options.IconPngs);
+        Task hooks = Task.Run(static () =>
+        {
+            ScreenCaptureKey.FindSetter();
+            MouseButtonTaps.FindSetter();
+        });
         Audio = RaylibAudioBackend.OpenInBackground();
         StartupTrace.Mark("window asked for");
         RL.InitWindow(width, height, options.Title);
@@ -99,6 +104,7 @@ public sealed class WindowHost : IDisposable
         // Escape belongs to the game (it opens the menu); raylib would close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
         // F12 belongs to the game too; raylib would save a screenshot in the working directory on it.
+        hooks.Wait();
         ScreenCaptureKey.Install();
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Display.WatchConnection(OnDisplayLost);

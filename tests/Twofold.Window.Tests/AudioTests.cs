@@ -10,8 +10,12 @@ namespace Twofold.Window.Tests;
 /// <summary>The audio backend against the real sound server: the PulseAudio null sink that scripts/test.sh starts.</summary>
 public sealed partial class AudioTests
 {
-    [WindowFact]
-    public void A_played_clip_is_heard_on_the_sink_and_a_voice_reports_playing_until_stopped()
+    // Opened in the background, as the window host opens it beside the window: a sound asked for before the
+    // device is open is not played (and does not fail), and the device plays once it is.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_played_clip_is_heard_on_the_sink_and_a_voice_reports_playing_until_stopped(bool openedInBackground)
     {
         using var temp = new TempFolder();
         string recording = temp.File("heard.wav");
@@ -22,9 +26,14 @@ public sealed partial class AudioTests
         {
             // parecord needs a moment to connect to the sink's monitor.
             Thread.Sleep(700);
-            using var audio = new RaylibAudioBackend();
-            Assert.True(audio.IsAvailable, "no audio device: the sink is not running");
             var voice = new object();
+            using RaylibAudioBackend audio = openedInBackground ? RaylibAudioBackend.OpenInBackground() : new RaylibAudioBackend();
+            if (openedInBackground)
+            {
+                audio.Play(clip, voice, 1f);
+                Assert.True(audio.WaitUntilOpen(TimeSpan.FromSeconds(10)), "no audio device: the sink is not running");
+            }
+            Assert.True(audio.IsAvailable, "no audio device: the sink is not running");
             // The first sound after opening the device can come late: play it a few times instead of timing it.
             for (int i = 0; i < 5; i++)
             {
