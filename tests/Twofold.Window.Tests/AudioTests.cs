@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Twofold.App;
 using Twofold.Engine.Audio;
+using Twofold.Game.Save;
 using Twofold.Engine.Raylib;
 using Twofold.Window.Tests.Support;
 
@@ -78,6 +80,40 @@ public sealed partial class AudioTests
         // The same voice still plays a sound clip afterwards.
         audio.Play(new AudioClip("tone", good), voice, 1f);
         Assert.True(audio.IsPlaying(voice));
+    }
+
+    // The device opens beside the window; the game's first sounds, the slides of its first moves, are heard.
+    [WindowFact]
+    public void The_first_moves_after_start_up_are_heard()
+    {
+        using var temp = new TempFolder();
+        SaveFiles.Write(temp.Path, new SaveData
+        {
+            FirstLaunch = false, RatingPopupSeen = true,
+            Tiles = [2, 2, 4, 8, 4, 16, 16, 2, 8, 4, 2, 32, 0, 0, 0, 0],
+        });
+        string recording = temp.File("moves.wav");
+        using GameWindow game = GameWindow.Open(temp.Path);
+        var started = Stopwatch.StartNew();
+        while (!game.StandardError.Contains(FirstPlayableFrame.LINE, StringComparison.Ordinal) && started.Elapsed < TimeSpan.FromSeconds(30))
+            Thread.Sleep(50);
+        Assert.Contains(FirstPlayableFrame.LINE, game.StandardError);
+        using Process recorder = Process.Start(new ProcessStartInfo("parecord",
+            ["-d", WindowEnvironment.SINK + ".monitor", "--file-format=wav", recording]) { UseShellExecute = false })!;
+        try
+        {
+            Thread.Sleep(700);
+            game.Keys(300, "Left", "Right", "Up", "Left", "Down", "Right");
+            Thread.Sleep(500);
+        }
+        finally
+        {
+            Process.Start("kill", ["-INT", recorder.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+            recorder.WaitForExit(10_000);
+        }
+        Assert.True(game.Quit().ExitCode == 0, game.StandardError);
+        double rms = RmsOf(recording);
+        Assert.True(rms > 0.001, $"the moves were not heard (RMS {rms})");
     }
 
     private static double RmsOf(string wav)
