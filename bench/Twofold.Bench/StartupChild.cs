@@ -77,12 +77,18 @@ internal static class StartupChild
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
         try
         {
-            ContentFonts.Install();
+            Task faces = Task.Run(static () =>
+            {
+                ContentFonts.Install();
+                if (Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
+            });
             using var host = new WindowHost(new WindowHostOptions
             {
                 Size = options.WindowSize,
                 PlacementFile = Path.Combine(Folders.ConfigPath, Twofold.Program.WINDOW_FILE),
+                ReadIconPngs = AppIcon.LoadForWindow,
             });
+            faces.GetAwaiter().GetResult();
             Mark(WINDOW_OPEN);
             EngineServices.Start(options.Engine, host.Engine);
             host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));

@@ -84,7 +84,7 @@ public sealed class WindowHost : IDisposable
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
         // What needs no window is done beside its opening, which is most of the start-up.
-        _icons = WindowIcons.Decode(options.IconPngs);
+        _icons = WindowIcons.Decode(options.ReadIconPngs);
         Task hooks = Task.Run(static () =>
         {
             ScreenCaptureKey.FindSetter();

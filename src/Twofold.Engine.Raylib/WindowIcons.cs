@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Twofold.Engine.Raylib;
 
 /// <summary>
-/// The window's icons: decoded on a worker thread while the window opens (decoding touches no window or graphics
+/// The window's icons: read and decoded on a worker thread while the window opens (decoding touches no window or graphics
 /// state), handed to the window once it is open, then freed, since the window system keeps its own copy.
 /// </summary>
 internal sealed class WindowIcons
@@ -14,9 +14,9 @@ internal sealed class WindowIcons
 
     private WindowIcons(Task<Image[]> decoding) => _decoding = decoding;
 
-    /// <summary>Starts decoding <paramref name="pngs"/>, smallest first.</summary>
-    public static WindowIcons Decode(IReadOnlyList<byte[]> pngs) =>
-        new(pngs.Count == 0 ? Task.FromResult(Array.Empty<Image>()) : Task.Run(() => DecodeAll(pngs)));
+    /// <summary>Starts reading the PNGs with <paramref name="read"/> and decoding them, on a worker thread.</summary>
+    public static WindowIcons Decode(Func<IReadOnlyList<byte[]>>? read) =>
+        new(read == null ? Task.FromResult(Array.Empty<Image>()) : Task.Run(() => DecodeAll(read())));
 
     /// <summary>Gives the decoded icons to the open window (on the window's thread) and frees them.</summary>
     public unsafe void ApplyTo()

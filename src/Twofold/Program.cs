@@ -94,8 +94,12 @@ public static class Program
     private static int Run(AppOptions options)
     {
         StartupTrace.Mark("log ready");
-        ContentFonts.Install();
-        StartupTrace.Mark("fonts read");
+        // The faces are read, and the default one rasterized, on a worker while the window opens.
+        Task faces = Task.Run(static () =>
+        {
+            ContentFonts.Install();
+            if (Engine.Rendering.Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
+        });
         using (var host = new WindowHost(new WindowHostOptions
         {
             Size = options.WindowSize,
@@ -103,12 +107,13 @@ public static class Program
             MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
             MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
             Title = Application.ProductName,
-            IconPngs = AppIcon.LoadForWindow(),
+            ReadIconPngs = AppIcon.LoadForWindow,
             // The game has saved by now; what is left is the preference file and the log.
             DisplayLost = EngineServices.Stop,
             DisplayLostExitCode = ExitCodes.NO_DISPLAY,
         }))
         {
+            faces.GetAwaiter().GetResult();
             StartupTrace.Mark("window ready");
             EngineServices.Start(options.Engine, host.Engine);
             StartupHooks.BeforeScene();
