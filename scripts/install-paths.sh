@@ -26,3 +26,21 @@ check_path() {
         exit 1
     fi
 }
+
+# The caches the desktop keeps of the launcher entries in a folder and of an icon theme's icons.
+APPLICATIONS_DIR="$DATA_HOME/applications"
+APPLICATIONS_CACHE="$APPLICATIONS_DIR/mimeinfo.cache"
+ICON_CACHE="$ICON_THEME/icon-theme.cache"
+
+# Refreshes those caches after the entry and the icons came or went, so the desktop's menu shows the change at
+# once. Each tool runs only where it is installed, quietly, and neither a missing tool nor a failed refresh is an
+# error: the desktop then notices the change by itself later.
+refresh_desktop_caches() {
+    if command -v update-desktop-database >/dev/null 2>&1 && [ -d "$APPLICATIONS_DIR" ]; then
+        update-desktop-database -q "$APPLICATIONS_DIR" >/dev/null 2>&1 || true
+    fi
+    if command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -d "$ICON_THEME" ]; then
+        gtk-update-icon-cache -q -f -t "$ICON_THEME" >/dev/null 2>&1 || true
+    fi
+    return 0
+}

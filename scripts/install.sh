@@ -7,7 +7,8 @@
 #   $XDG_DATA_HOME/applications/com.twofold.game.desktop   the launcher entry
 #   $XDG_DATA_HOME/icons/hicolor/NxN/apps/com.twofold.game.png   the icon at every drawn size
 #   ~/.local/bin/twofold                          the command (a link to the game)
-# Every file and folder it places is listed in $XDG_DATA_HOME/Twofold/app/install-manifest.txt, which
+# The desktop's caches of launcher entries and icons are refreshed where their tools (update-desktop-database,
+# gtk-update-icon-cache) are installed. Every file and folder it places is listed in $XDG_DATA_HOME/Twofold/app/install-manifest.txt, which
 # scripts/uninstall.sh follows to remove exactly those. Installing again replaces the previous install. The
 # player's saved games and settings (in the same data folder and in ~/.config/Twofold) are never touched.
 #
@@ -123,6 +124,7 @@ fi
 make_dir "$BIN_DIR"
 record file "$COMMAND"
 ln -s "$APP_DIR/$EXECUTABLE" "$COMMAND"
+refresh_desktop_caches
 
 VERSION="$("$COMMAND" --version 2>/dev/null || true)"
 say "installed ${VERSION:-Twofold} in $APP_DIR"

@@ -19,7 +19,7 @@ export HOME="${HOME:-$ROOT}"
 say() { echo "test.sh: $*" >&2; }
 
 # --- tools -------------------------------------------------------------------------------------------------
-PACKAGES=(xvfb xauth xdotool x11-utils pulseaudio pulseaudio-utils sox libgl1 libglx-mesa0 libgl1-mesa-dri desktop-file-utils clang zlib1g-dev)
+PACKAGES=(xvfb xauth xdotool x11-utils pulseaudio pulseaudio-utils sox libgl1 libglx-mesa0 libgl1-mesa-dri desktop-file-utils gtk-update-icon-cache clang zlib1g-dev)
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 

@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Removes what scripts/install.sh placed, as its manifest lists it: the game's files, the launcher entry, the
-# icons, the twofold command, and the folders the install made once they are empty. Saved games, settings and
+# icons, the twofold command, and the folders the install made once they are empty; the desktop's caches of
+# launcher entries and icons are refreshed where their tools are installed. Saved games, settings and
 # the log stay; a file the manifest does not list is never removed.
 #   uninstall.sh [--quiet]
 set -euo pipefail
@@ -41,11 +42,17 @@ for f in "${FILES[@]}"; do
     if ! inside "$f"; then say "skipped $f: outside the install's folders"; continue; fi
     if [ -L "$f" ] || [ -f "$f" ]; then rm -f -- "$f"; fi
 done
+# The desktop forgets the entry and the icons; in a folder the install made, a cache the refresh left as its only
+# content goes with the folder.
+refresh_desktop_caches
+lone_cache() { [ "$(ls -A -- "$1" 2>/dev/null)" = "$(basename -- "$2")" ]; }
 # Deepest first; a folder that still holds something (a save, a file of the player's) stays.
 for ((i = ${#DIRS[@]} - 1; i >= 0; i--)); do
     d="${DIRS[$i]}"
     # A folder the install made on the way to its own (a fresh ~/.local) is also taken back when empty.
     case "$DATA_HOME/ $BIN_DIR/" in *"$d/"*) ;; *) inside "$d" || continue ;; esac
+    if [ "$d" = "$APPLICATIONS_DIR" ] && lone_cache "$d" "$APPLICATIONS_CACHE"; then rm -f -- "$APPLICATIONS_CACHE"; fi
+    if [ "$d" = "$ICON_THEME" ] && lone_cache "$d" "$ICON_CACHE"; then rm -f -- "$ICON_CACHE"; fi
     [ -d "$d" ] && rmdir -- "$d" 2>/dev/null || true
 done
 say "Twofold is uninstalled; saved games and settings are kept in $GAME_DATA and ${XDG_CONFIG_HOME:-$HOME/.config}/Twofold"

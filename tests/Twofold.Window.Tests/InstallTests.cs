@@ -50,6 +50,10 @@ public sealed class InstallTests
         Assert.Contains($"Exec=\"{app}\"\n", entry, StringComparison.Ordinal);
         Assert.Contains($"Icon={APP_ID}\n", entry, StringComparison.Ordinal);
         Assert.Contains("Comment[ru]=", entry, StringComparison.Ordinal);
+        // The desktop's caches were refreshed (scripts/test.sh installs both tools): the icon cache names the icon.
+        Assert.True(File.Exists(Path.Combine(share, "applications", "mimeinfo.cache")), "the launcher entries' cache");
+        byte[] iconCache = File.ReadAllBytes(Path.Combine(share, "icons", "hicolor", "icon-theme.cache"));
+        Assert.True(iconCache.AsSpan().IndexOf(System.Text.Encoding.ASCII.GetBytes(APP_ID)) >= 0, "the icon cache lists the game's icon");
 
         Assert.Equal(VersionLine, Run(command, ["--version"], env, TimeSpan.FromSeconds(30)).AssertOk("--version").Output.Trim());
         PlayInstalledGame(command, env);
@@ -75,6 +79,39 @@ public sealed class InstallTests
             .Select(p => Path.GetRelativePath(home, p)).Where(p => !IsKept(p)).Order(StringComparer.Ordinal)];
         Assert.True(left.Length == 0, "left behind:\n" + string.Join('\n', left));
     }
+
+    [Theory]
+    // Missing: a search path with neither tool. Failing: both tools there, each failing loudly.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_desktop_caches_refresh_neither_fails_nor_speaks_when_its_tools_are_missing_or_fail(bool failing)
+    {
+        using var temp = new TempFolder();
+        string home = temp.File("home"), tools = temp.File("tools");
+        Directory.CreateDirectory(Path.Combine(home, ".local", "share", "applications"));
+        Directory.CreateDirectory(Path.Combine(home, ".local", "share", "icons", "hicolor"));
+        Directory.CreateDirectory(tools);
+        foreach (string tool in new[] { "bash", "dirname", "ls", "basename" })
+            File.CreateSymbolicLink(Path.Combine(tools, tool), Which(tool));
+        if (failing)
+            foreach (string tool in new[] { "update-desktop-database", "gtk-update-icon-cache" })
+            {
+                string path = Path.Combine(tools, tool);
+                File.WriteAllText(path, "#!" + Which("bash") + "\necho \"$0 failed\" >&2\necho \"$0 said\"\nexit 3\n");
+                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        Dictionary<string, string?> env = HomeEnvironment(home);
+        env["PATH"] = tools;
+
+        ToolResult result = Run(Which("bash"), ["-c", "set -euo pipefail; source \"$0\"; refresh_desktop_caches; echo done", Script("install-paths.sh")],
+            env, TimeSpan.FromSeconds(30));
+
+        result.AssertOk("refresh_desktop_caches");
+        Assert.Equal("done", result.Output.Trim());
+    }
+
+    private static string Which(string tool) =>
+        new[] { "/usr/bin", "/bin" }.Select(d => Path.Combine(d, tool)).First(File.Exists);
 
     // The player's data (saves, preferences, log, cache) stays; so does what the .NET SDK keeps in the home folder
     // while it builds and what the sound server's client keeps there, which are not the installer's either; and

@@ -180,6 +180,24 @@ public sealed class SavingWindowTests
         Assert.True(result.ExitCode == 0, result.ToString());
     }
 
+    [SmallDiskFact]
+    public void A_read_only_config_folder_shows_that_the_settings_cannot_be_saved_and_play_goes_on()
+    {
+        using var temp = new TempFolder();
+        WriteRecord(temp.Path);
+        Directory.CreateDirectory(Path.Combine(temp.Path, "config"));
+        using SmallDisk disk = SmallDisk.Mount(Path.Combine(temp.Path, "config"), 1024);
+        disk.MakeReadOnly();
+        using GameWindow window = GameWindow.Open(temp.Path);
+        WaitForPlay(window);
+        window.Keys(150, "Right", "Up", "Left", "Down");
+        window.CaptureWhen("settings-not-saved-read-only", NoticeShown);
+        Assert.Contains("Preferences could not be saved", window.StandardError);
+        Assert.DoesNotContain("the save record cannot be written", window.StandardError);
+        AppResult result = window.Quit();
+        Assert.True(result.ExitCode == 0, result.ToString());
+    }
+
     // The notice's strip, beside its text, where the screen is otherwise its light background.
     private static bool NoticeShown(PngImage shot)
     {

@@ -96,12 +96,8 @@ public sealed class VersusWindowTests
         return tiles;
     }
 
-    /// <summary>The versus button's height on the menu's main page: the rows above it, in the builder's order.</summary>
-    private static float VersusButtonY()
-    {
-        float step = MainMenuPageBuilder.ROW_STEP, narrow = MenuWidgets.BUTTON_HEIGHT - 16f + 14f;
-        return MainMenuPageBuilder.SOUND_Y - (step + 10f) - step - step - (step - 5f) - narrow - narrow;
-    }
+    /// <summary>The versus button's height on the menu's main page.</summary>
+    private static float VersusButtonY() => MainMenuPageBuilder.VERSUS_Y;
 
     /// <summary>A point of the menu's page, given from the page's centre.</summary>
     private static Vector2 Page(Vector2 offset)

@@ -27,13 +27,16 @@ public static class TutorialPictures
     /// <summary>The four pages, in order: page i is the sprite "tutorial_" + (i + 1).</summary>
     public static IReadOnlyList<Func<Raster>> Pages => [Slide, Merge, NewTile, Win];
 
-    /// <summary>Every tile slides as far as it can: tiles at the right edge, their tracks behind them, a finger swiping right.</summary>
+    /// <summary>
+    /// Every tile slides as far as it can: tiles at the right edge, their tracks behind them, and under the board
+    /// the two ways to move them, the arrow keys with the right one pressed and the mouse pointer dragging right.
+    /// </summary>
     public static Raster Slide()
     {
         var r = new Raster(SIZE, SIZE, _page);
-        var board = new MiniBoard(r, new Vector2(100f, 20f), 400f);
+        var board = new MiniBoard(r, new Vector2(110f, 12f), 380f);
         board.Draw();
-        // Where the tiles started, and where the swipe took them.
+        // Where the tiles started, and where the move took them.
         (int row, int from, int value)[] moves = [(0, 0, 2), (1, 1, 4), (2, 0, 8), (3, 2, 2)];
         foreach ((int row, int from, int value) in moves)
         {
@@ -42,8 +45,17 @@ public static class TutorialPictures
         }
         foreach ((int row, _, int value) in moves) board.Tile(row, 3, value);
 
-        r.Arrow(new Vector2(150f, 482f), new Vector2(470f, 482f), 16f, _ink);
-        Finger(r, new Vector2(175f, 482f), 0.8f);
+        // The arrow keys, as a keyboard lays them out, the right one pressed.
+        const float KEY = 62f, STEP = 78f;
+        var keys = new Vector2(48f, 426f);
+        Key(r, keys + new Vector2(STEP, 0f), KEY, new Vector2(0f, -1f), pressed: false);
+        Key(r, keys + new Vector2(0f, STEP), KEY, new Vector2(-1f, 0f), pressed: false);
+        Key(r, keys + new Vector2(STEP, STEP), KEY, new Vector2(0f, 1f), pressed: false);
+        Key(r, keys + new Vector2(2f * STEP, STEP), KEY, new Vector2(1f, 0f), pressed: true);
+
+        // The mouse pointer dragging to the right.
+        r.Arrow(new Vector2(330f, 544f), new Vector2(566f, 544f), 14f, _ink);
+        Pointer(r, new Vector2(352f, 436f), 1.3f);
         return r;
     }
 
@@ -137,17 +149,27 @@ public static class TutorialPictures
         r.Polygon(color, points);
     }
 
-    /// <summary>A fingertip pressing at <paramref name="tip"/>: an outlined finger over the knuckles of a fist.</summary>
-    private static void Finger(Raster r, Vector2 tip, float scale)
+    /// <summary>A key cap of side <paramref name="side"/> at <paramref name="topLeft"/> with an arrowhead pointing along <paramref name="direction"/>.</summary>
+    private static void Key(Raster r, Vector2 topLeft, float side, Vector2 direction, bool pressed)
     {
-        float line = 6f * scale, w = 44f * scale, h = 110f * scale, fistW = 100f * scale, fistH = 70f * scale;
-        Vector2 top = tip - new Vector2(w / 2f, 6f * scale), fist = top + new Vector2(2f * scale, 62f * scale);
-        r.RoundedRect(top.X - line, top.Y - line, w + 2f * line, h + 2f * line, w / 2f + line, _ink);
-        r.RoundedRect(fist.X - line, fist.Y - line, fistW + 2f * line, fistH + 2f * line, 30f * scale + line, _ink);
-        r.RoundedRect(top.X, top.Y, w, h, w / 2f, _light);
-        r.RoundedRect(fist.X, fist.Y, fistW, fistH, 30f * scale, _light);
-        // The finger's outline stops where it meets the fist.
-        r.RoundedRect(top.X, fist.Y - line, w, line * 3f, 0f, _light);
+        const float LINE = 5f;
+        float corner = side * 0.2f;
+        r.RoundedRect(topLeft.X - LINE, topLeft.Y - LINE, side + 2f * LINE, side + 2f * LINE, corner + LINE, _ink);
+        r.RoundedRect(topLeft.X, topLeft.Y, side, side, corner, pressed ? _accent : _light);
+        Vector2 centre = topLeft + new Vector2(side, side) / 2f, across = new(-direction.Y, direction.X);
+        float reach = side * 0.24f;
+        r.Polygon(pressed ? _light : _ink, centre + direction * reach, centre - direction * reach * 0.7f + across * reach,
+            centre - direction * reach * 0.7f - across * reach);
+    }
+
+    /// <summary>The mouse pointer with its tip at <paramref name="tip"/>: a light arrow edged in ink, leaning left.</summary>
+    private static void Pointer(Raster r, Vector2 tip, float scale)
+    {
+        Vector2[] shape = [new(0f, 0f), new(0f, 58f), new(14f, 45f), new(24f, 68f), new(35f, 63f), new(25f, 41f), new(43f, 41f)];
+        // The edge: the same shape a little larger about its middle, under it.
+        var middle = new Vector2(16f, 38f);
+        r.Polygon(_ink, [.. shape.Select(p => tip + (middle + (p - middle) * 1.2f) * scale)]);
+        r.Polygon(_light, [.. shape.Select(p => tip + p * scale)]);
     }
 
     /// <summary>A 4 × 4 board: rounded base, even gaps, slots; rows from the top.</summary>

@@ -76,6 +76,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string FilePath { get; }
 
+    /// <summary>
+    /// Raised at the first failed write of a run of failures, with its error, on the thread that wrote (the
+    /// caller's, or the writing thread's); a handler must be quick and must not call back into the store.
+    /// </summary>
+    public event Action<Exception>? WriteFailed;
+
+    /// <summary>Raised when a write succeeds after failures, on the thread that wrote.</summary>
+    public event Action? WriteRecovered;
+
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, out object? v) && v is int i ? i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, out object? v) && v is float f ? f : defaultValue;
@@ -121,7 +130,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
                 if (_writer != null) _writer.WriteNow(bytes);
                 else AtomicFile.WriteAllBytes(FilePath, bytes);
                 _dirty = false;
-                _lastSaveFailed = false;
+                ReportSuccess();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -144,7 +153,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
             {
                 _writer = new BackgroundFileWriter(FilePath);
                 _writer.Failed += OnBackgroundFailure;
-                _writer.Succeeded += () => { lock (_gate) _lastSaveFailed = false; };
+                _writer.Succeeded += () => { lock (_gate) ReportSuccess(); };
             }
             _writer.Post(Serialize());
             _dirty = false;
@@ -167,9 +176,19 @@ public sealed class FilePreferenceStore : IPreferenceStore
     private void ReportFailure(Exception ex)
     {
         // One line per run of failures: the end-of-frame flush would otherwise repeat it every frame.
-        if (!_lastSaveFailed) Log.Warning($"Preferences could not be saved to {FilePath}: {ex.Message}");
+        bool first = !_lastSaveFailed;
+        if (first) Log.Warning($"Preferences could not be saved to {FilePath}: {ex.Message}");
         _lastSaveFailed = true;
         _lastFailureAt = TimeProvider.System.GetTimestamp();
+        if (first) WriteFailed?.Invoke(ex);
+    }
+
+    private void ReportSuccess()
+    {
+        if (!_lastSaveFailed) return;
+        _lastSaveFailed = false;
+        Log.Info($"Preferences are saved to {FilePath} again.");
+        WriteRecovered?.Invoke();
     }
 
     private bool TryGet(string key, out object? value)

@@ -177,7 +177,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     public void NextChallenge()
     {
         SaveData data = SaveManager.Data;
-        if (ChallengeOf(data.CurrentChallenge + 1) is not { } next)
+        int? following = ChallengeProgress.LevelAfter(Challenges, data.CurrentChallenge);
+        if (following is not { } level || ChallengeOf(level) is not { } next)
         {
             // After the last level there is nothing to go on to: back to the classic game the way the quit button
             // goes, so that the classic display comes back with it.
@@ -186,7 +187,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             else StopChallenge();
             return;
         }
-        data.CurrentChallenge += 1;
+        data.CurrentChallenge = level;
         SaveGuard.Save();
         SwitchTo(() => new Challenge(data.CurrentChallenge, next));
     }

@@ -1,5 +1,6 @@
 using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
+using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.UI;
 
@@ -9,7 +10,8 @@ namespace Twofold.Game.Flow;
 /// Writes the running game soon after play: on the frame after a move, then at most once every
 /// <see cref="MIN_INTERVAL"/> seconds of real time while moves keep coming, so a burst of moves costs one write
 /// and a process that dies loses at most the last second. The writes go to threads of their own; this frame only
-/// copies the record's bytes. It also shows the notice of a failed save when one is waiting.
+/// copies the record's bytes. It also shows the notice of a failed save, or of preferences that could not be
+/// written, when one is waiting.
 /// </summary>
 public sealed class RunningGameAutosave : Component
 {
@@ -36,6 +38,9 @@ public sealed class RunningGameAutosave : Component
                 Writes++;
             }
         }
-        if (notice != null && SaveFailures.TakeNotice() is { } reason) notice.Show(reason);
+        if (notice == null) return;
+        if (SaveFailures.TakeNotice() is { } reason) notice.Show(reason);
+        // The settings' notice waits for the strip to be free, so neither hides the other.
+        else if (!notice.IsShowing && PreferenceSaveFailures.TakeNotice() is { } settings) notice.Show(settings, TextIds.PREFERENCES_SAVE_FAILED);
     }
 }

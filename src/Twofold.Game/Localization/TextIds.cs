@@ -142,6 +142,8 @@ public static class TextIds
     public const string ALL_LEVELS_DONE = "alllevelsdone";
     public const string ALL_LEVELS_DONE_TEXT = "alllevelsdonetext";
     public const string TUTORIAL_DESKTOP_1 = "tutorialdesktop1";
+    /// <summary>The statistics page's button to the games service's achievements screen.</summary>
+    public const string ACHIEVEMENTS = "achievements";
 
     // Developer tools.
 
@@ -154,6 +156,9 @@ public static class TextIds
     public const string SETTINGS_FULL_SCREEN = "settingsfullscreen";
     public const string SETTINGS_REDUCED_MOTION = "settingsreducedmotion";
     public const string SETTINGS_BACK = "settingsback";
+
+    /// <summary>"Your settings cannot be saved: {0}", {0} one of the reasons of a failed save.</summary>
+    public const string PREFERENCES_SAVE_FAILED = "prefsavefailed";
 
     /// <summary>The version line in small print; {0} is the version.</summary>
     public const string APP_VERSION = "appversion";

@@ -164,10 +164,10 @@ public sealed class Challenge : GameMode
         StatisticsManager.Instance?.ChallengeCompleted();
         SaveData data = SaveManager.Data;
         IReadOnlyList<ChallengeData> levels = GameManager.Instance?.Challenges ?? [];
-        int defined = levels.Count > 0 ? levels[^1].Level : 0;
-        if (data.ChallengesCompleted < defined && data.CurrentChallenge == data.ChallengesCompleted + 1)
+        // The next level to play, by number: a level missing from the data does not stop the way on.
+        if (data.CurrentChallenge == ChallengeProgress.LevelAfter(levels, data.ChallengesCompleted))
         {
-            data.ChallengesCompleted += 1;
+            data.ChallengesCompleted = data.CurrentChallenge;
             SaveGuard.Save();
             SocialManager.Instance?.IncrementChallengesCompleteAchievement(data.ChallengesCompleted);
             UIManager.Instance?.UpdateChallengeMenuUI();

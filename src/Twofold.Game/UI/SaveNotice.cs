@@ -9,7 +9,7 @@ using Twofold.Game.Save;
 namespace Twofold.Game.UI;
 
 /// <summary>
-/// The strip that tells the player their progress cannot be saved, and why, in the current language. It shows
+/// The strip that tells the player their progress (or their settings) cannot be saved, and why, in the current language. It shows
 /// for <see cref="SHOW_SECONDS"/> seconds of real time, takes no presses, and the game goes on
 /// underneath. The scene sets the panel, which starts hidden, and its label.
 /// </summary>
@@ -30,12 +30,15 @@ public sealed class SaveNotice : Component
 
     public bool IsShowing => panel != null && panel.ActiveSelf;
 
-    /// <summary>Shows the notice for <paramref name="reason"/>.</summary>
-    public void Show(SaveFailureReason reason)
+    /// <summary>
+    /// Shows the notice for <paramref name="reason"/>: what cannot be saved is the player's progress, or what
+    /// <paramref name="messageId"/> names (its text takes the reason as {0}).
+    /// </summary>
+    public void Show(SaveFailureReason reason, string messageId = TextIds.SAVE_FAILED)
     {
         ArgumentNullException.ThrowIfNull(reason);
         Shown = reason;
-        if (label != null) label.Value = Text(reason);
+        if (label != null) label.Value = Text(reason, messageId);
         panel?.SetActive(true);
         _hideAt = Time.RealtimeSinceStartup + SHOW_SECONDS;
     }
@@ -43,7 +46,7 @@ public sealed class SaveNotice : Component
     public void Hide() => panel?.SetActive(false);
 
     /// <summary>The notice's text for <paramref name="reason"/>, in the current language.</summary>
-    public static string Text(SaveFailureReason reason)
+    public static string Text(SaveFailureReason reason, string messageId = TextIds.SAVE_FAILED)
     {
         ArgumentNullException.ThrowIfNull(reason);
         string why = LocalizedText.Get(reason.Kind switch
@@ -52,7 +55,7 @@ public sealed class SaveNotice : Component
             SaveFailureKind.NotAllowed => TextIds.SAVE_FAILED_NOT_ALLOWED,
             _ => TextIds.SAVE_FAILED_OTHER,
         });
-        return string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(TextIds.SAVE_FAILED), why);
+        return string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(messageId), why);
     }
 
     protected override void Update()

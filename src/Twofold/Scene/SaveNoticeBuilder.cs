@@ -2,12 +2,14 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
+using Twofold.Engine.Storage;
 using Twofold.Game.Flow;
+using Twofold.Game.Save;
 using Twofold.Game.UI;
 
 namespace Twofold.Scene;
 
-/// <summary>The saves that follow play, and the strip that tells of a failed save below the board, over everything else.</summary>
+/// <summary>The saves that follow play, and the strip that tells of a failed save (or of settings not written) below the board, over everything else.</summary>
 public static class SaveNoticeBuilder
 {
     public static readonly Color PanelColor = Color.FromHex("#4A4138").WithAlpha(0.94f);
@@ -34,6 +36,7 @@ public static class SaveNoticeBuilder
         notice.panel = panel;
         notice.label = label;
         host.AddComponent<RunningGameAutosave>().notice = notice;
+        PreferenceSaveFailures.Watch(Preferences.Store);
         return notice;
     }
 }

@@ -12,7 +12,7 @@ namespace Twofold.Scene;
 
 /// <summary>
 /// The settings page of the pause menu, opened by the main page's "Settings" button in place of the menu's pages:
-/// a title, one row per setting from top to bottom (<see cref="Rows"/>), and a button back to the pages. Also the
+/// its title in the menu's title line, one row per setting from top to bottom (<see cref="Rows"/>), and a button back to the pages. Also the
 /// version line in small print in the menu's bottom corner.
 /// </summary>
 /// <remarks>
@@ -48,8 +48,11 @@ public static class SettingsPageBuilder
     public const float ROW_HEIGHT = MenuWidgets.BUTTON_HEIGHT + 10f;
     public const float ROW_STEP = 125f;
 
-    /// <summary>The first row's centre above the content area's centre; the title stands above it.</summary>
-    public const float FIRST_ROW_Y = 320f;
+    /// <summary>
+    /// The first row's centre above the content area's centre: where the main page has its sound switch (the
+    /// pages stand above the row of dots), so the sound switch stays in place as the page opens.
+    /// </summary>
+    public const float FIRST_ROW_Y = MainMenuPageBuilder.SOUND_Y + ChallengePagesFactory.DOTS_HEIGHT / 2f;
 
     public const float VERSION_SIZE = 28f;
     public const float VERSION_WIDTH = 240f;
@@ -81,8 +84,6 @@ public static class SettingsPageBuilder
         // Opaque and hit, so nothing under the page takes a press.
         face.Color = PopinStyle.Default.PanelColor;
 
-        PopinStyle style = PopinStyle.Default;
-        MenuWidgets.Caption(root, "Title", new Vector2(0f, FIRST_ROW_Y + 110f), new Vector2(ROW_WIDTH, 80f), TextIds.SETTINGS, 48f, style.TitleColor);
         var rows = new Dictionary<string, Entity>(StringComparer.Ordinal);
         var size = new Vector2(ROW_WIDTH, ROW_HEIGHT);
         for (int i = 0; i < Rows.Count; i++)
@@ -94,6 +95,8 @@ public static class SettingsPageBuilder
         SettingsPanel panel = area.AddComponent<SettingsPanel>();
         panel.panel = root;
         panel.hiddenWhileOpen = [menu.Scroller.Entity, menu.Scroller.Pagination!];
+        panel.title = popins[PopinIds.MENU].Title!.GetComponent<UniTranslator_Text>();
+        panel.keyboard = popins[PopinIds.MENU].Popin.Keyboard;
         back.GetComponent<SettingsBackMenuButton>()!.Panel = panel;
         Button open = menu.MainButtons.Settings;
         open.GetComponent<SettingsMenuButton>()!.Panel = panel;

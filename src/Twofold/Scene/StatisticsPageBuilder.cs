@@ -4,6 +4,7 @@ using Twofold.Engine.UI;
 using Twofold.Game.Localization;
 using Twofold.Game.Popins;
 using Twofold.Game.Statistics;
+using Twofold.Game.UI.Buttons;
 using Twofold.Game.UI.Statistics;
 
 namespace Twofold.Scene;
@@ -11,7 +12,8 @@ namespace Twofold.Scene;
 /// <summary>
 /// The statistics page, the last page of the classic pause menu (after the challenge selection), and the
 /// manager that keeps the numbers: under the title, the classic game's rows, then the challenges' and the
-/// versus races', each a caption on the left and its value on the right.
+/// versus races', each a caption on the left and its value on the right; at its foot, the button to the games
+/// service's achievements.
 /// </summary>
 public static class StatisticsPageBuilder
 {
@@ -20,6 +22,11 @@ public static class StatisticsPageBuilder
     public const float HEADING_HEIGHT = 62f;
     public const float TITLE_HEIGHT = 90f;
     private const float VALUE_WIDTH = 190f;
+
+    /// <summary>The name of the button at the page's foot that opens the games service's achievements.</summary>
+    public const string ACHIEVEMENTS = "Achievements";
+
+    public static readonly Vector2 ACHIEVEMENTS_SIZE = new(380f, 60f);
 
     /// <summary>
     /// No text of the page shrinks under this: in the smallest window it is still drawn at the legible size.
@@ -78,10 +85,14 @@ public static class StatisticsPageBuilder
         view.racesPlayedTxt = Row("RacesPlayed", TextIds.STATS_RACES_PLAYED);
         view.racesWonTxt = Row("RacesWon", TextIds.STATS_RACES_WON);
 
-        TextLabel notice = Legible(MenuWidgets.Caption(page, "NotSaved", new Vector2(0f, y - 20f), new Vector2(ROW_WIDTH, 44f), TextIds.STATS_NOT_SAVED,
+        TextLabel notice = Legible(MenuWidgets.Caption(page, "NotSaved", new Vector2(0f, y - 4f), new Vector2(ROW_WIDTH, 44f), TextIds.STATS_NOT_SAVED,
             SMALLEST_TEXT, Engine.Mathematics.Color.FromHex("#B0483A")));
         view.notSavedNotice = notice.Entity;
         notice.Entity.SetActive(false);
+
+        // The games service's achievements, which are statistics of a kind; its own screen has the way back.
+        MenuWidgets.Button<AchievementsMenuButton>(page, ACHIEVEMENTS, new Vector2(0f, -size.Y / 2f + ACHIEVEMENTS_SIZE.Y / 2f + 4f),
+            ACHIEVEMENTS_SIZE, TextIds.ACHIEVEMENTS);
 
         AddUndoMark(menu.BestGameTemplate);
         menu.Content.Distribute();

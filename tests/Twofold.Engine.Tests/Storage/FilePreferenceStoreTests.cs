@@ -1,5 +1,6 @@
 using System.Text;
 using CsCheck;
+using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Storage;
 
 namespace Twofold.Engine.Tests.Storage;
@@ -312,14 +313,48 @@ public sealed class FilePreferenceStoreTests : IDisposable
         string blocked = _temp.File("blocked");
         File.WriteAllText(blocked, "not a folder");
         var store = new FilePreferenceStore(Path.Combine(blocked, "preferences.json"));
+        var heard = new List<string>();
+        store.WriteFailed += e => heard.Add("failed " + e.GetType().Name);
+        store.WriteRecovered += () => heard.Add("recovered");
         store.SetInt("n", 1);
 
         store.Save();
         store.Save();
         Assert.Single(_log.Warnings, w => w.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Equal(["failed IOException"], heard);
 
         File.Delete(blocked);
         store.Save();
         Assert.Equal(1, new FilePreferenceStore(Path.Combine(blocked, "preferences.json")).GetInt("n"));
+        Assert.Equal(["failed IOException", "recovered"], heard);
+        Assert.Contains(_log.Messages, m => m.Type == LogType.Info && m.Message.Contains("again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_background_save_that_cannot_write_is_told_once_per_run_of_failures_and_its_recovery_too()
+    {
+        string path = _temp.File("config", "preferences.json");
+        var store = new FilePreferenceStore(path);
+        var failed = new List<Exception>();
+        int recovered = 0;
+        store.WriteFailed += failed.Add;
+        store.WriteRecovered += () => Interlocked.Increment(ref recovered);
+        // A folder where the writer puts its temporary file: no write can succeed, not even as root.
+        Directory.CreateDirectory(AtomicFile.TempPath(path));
+
+        for (int i = 1; i <= 2; i++)
+        {
+            store.SetInt("n", i);
+            store.SaveInBackground();
+            Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
+            Thread.Sleep(1100);
+        }
+        Assert.Single(failed);
+
+        Directory.Delete(AtomicFile.TempPath(path));
+        store.SaveInBackground();
+        Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
+        Assert.Equal(1, recovered);
+        Assert.Equal(2, new FilePreferenceStore(path).GetInt("n"));
     }
 }

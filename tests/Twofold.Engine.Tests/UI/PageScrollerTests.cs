@@ -55,6 +55,35 @@ public sealed class PageScrollerTests
     }
 
     [Fact]
+    public void Under_reduced_motion_a_turn_or_a_release_lands_on_the_page_at_once_and_a_glide_under_way_ends_at_the_next_frame()
+    {
+        using var pager = new Pager(3);
+        var changes = new List<int>();
+        pager.Scroller.OnPageChanged.AddListener(changes.Add);
+        pager.Fixture.Host.Engine.Tweens.ReducedMotion = true;
+
+        pager.Scroller.GoToPage(2);
+        Assert.False(pager.Scroller.IsSnapping);
+        Assert.Equal(-2 * Pager.STEP, pager.Content.AnchoredPosition.X, 2);
+
+        // A slow drag follows the pointer; its release lands on the nearest page without gliding.
+        pager.Swipe(260f, 60);
+        Assert.Equal(1, pager.Scroller.CurrentPage);
+        Assert.False(pager.Scroller.IsSnapping);
+        Assert.Equal(0f, pager.Scroller.PageOffset(1), 2);
+
+        pager.Fixture.Host.Engine.Tweens.ReducedMotion = false;
+        pager.Scroller.GoToPage(0);
+        pager.Fixture.Host.Step();
+        Assert.True(pager.Scroller.IsSnapping);
+        pager.Fixture.Host.Engine.Tweens.ReducedMotion = true;
+        pager.Fixture.Host.Step();
+        Assert.False(pager.Scroller.IsSnapping);
+        Assert.Equal(0f, pager.Scroller.PageOffset(0), 2);
+        Assert.Equal([2, 1, 0], changes);
+    }
+
+    [Fact]
     public void Reads_page_places_from_the_pages_themselves()
     {
         using var pager = new Pager(3, centres: [0f, 450f, 1300f]);

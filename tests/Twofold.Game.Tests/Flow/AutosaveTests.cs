@@ -4,7 +4,9 @@ using Twofold.Game.Localization;
 using Twofold.Game.Save;
 using Twofold.Game.Tests.Board;
 using Twofold.Game.Tests.Support;
+using Twofold.Engine.Storage;
 using Twofold.Game.UI;
+using Twofold.Game.UI.Settings;
 
 namespace Twofold.Game.Tests.Flow;
 
@@ -102,6 +104,56 @@ public sealed class AutosaveTests
         Assert.Equal(Boards.Flat(scene.Rows()), OnDisk(scene).Tiles);
         Assert.False(SaveFailures.Failing);
         Assert.Contains(scene.Sandbox.Log.Infos, i => i.Contains("written again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Settings_that_cannot_be_written_are_shown_once_in_the_players_language_and_play_goes_on()
+    {
+        using var seeded = RandomScope.Seeded(5);
+        using GameScene scene = Launched(5);
+        UniTranslator.Instance!.SwitchLanguage("German");
+        SaveNotice notice = scene.Host.Scene.FindObjectOfType<SaveNotice>(includeInactive: true)!;
+        // As the app's host does: the preferences go to their writing thread at the end of every frame.
+        var store = (FilePreferenceStore)Preferences.Store;
+        scene.Host.Engine.EndOfFrameFlush = store.SaveInBackground;
+        scene.Host.StepSeconds(1.1f);
+        Assert.False(notice.IsShowing);
+
+        // The preference file's temporary file cannot be made: every write of the settings fails.
+        string blocked = AtomicFile.TempPath(scene.Sandbox.PreferencesPath);
+        Directory.CreateDirectory(blocked);
+        Preferences.SetInt(ReducedMotion.PREF, 1);
+        scene.Host.StepFrames(3);
+        Flush();
+
+        for (int i = 0; i < 120 && !notice.IsShowing; i++) scene.Host.Step();
+        Assert.True(notice.IsShowing);
+        Assert.StartsWith("Deine Einstellungen können nicht gespeichert werden: ", notice.label!.Value, StringComparison.Ordinal);
+        Assert.True(PreferenceSaveFailures.Failing);
+        scene.Host.PressKey(Key.Left);
+        scene.Host.StepSeconds(1.1f);
+        Assert.NotNull(scene.Game);
+
+        // Shown once: it goes after its time and stays gone while the writes keep failing.
+        scene.Host.StepSeconds(SaveNotice.SHOW_SECONDS + 1f);
+        Assert.False(notice.IsShowing);
+        Preferences.SetInt(ReducedMotion.PREF, 0);
+        scene.Host.StepSeconds(1.5f);
+        Flush();
+        scene.Host.StepSeconds(1.1f);
+        Assert.False(notice.IsShowing);
+
+        // Once the folder is writable again the settings reach the file (the store tries again a second of real
+        // time after a failure).
+        Directory.Delete(blocked);
+        Preferences.SetInt(ReducedMotion.PREF, 1);
+        Thread.Sleep(1100);
+        scene.Host.StepFrames(3);
+        Flush();
+        Assert.False(PreferenceSaveFailures.Failing);
+        Assert.Equal(1, new FilePreferenceStore(scene.Sandbox.PreferencesPath).GetInt(ReducedMotion.PREF));
+
+        void Flush() => Assert.True(store.Flush(TimeSpan.FromSeconds(5)));
     }
 
     [Theory]

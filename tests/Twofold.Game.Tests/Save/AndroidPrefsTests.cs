@@ -138,6 +138,35 @@ public class AndroidPrefsTests
     }
 
     [Fact]
+    public void A_shorter_list_of_best_games_deletes_the_keys_of_the_games_it_no_longer_has()
+    {
+        using var sandbox = new SaveSandbox(RuntimePlatform.Android);
+        var data = new SaveData();
+        for (int i = 1; i <= 7; i++) data.BestGames.Add(new BestGameSaveData(i * 10, BoardWith((15, i))));
+        new AndroidPrefsWriter().WriteSaveData(data);
+        // A gap among the old keys (a damaged store) stops nothing.
+        sandbox.Store.DeleteKey(AndroidPrefsKeys.BestGameScoreKey(4));
+        sandbox.Store.DeleteKey(AndroidPrefsKeys.BestGameGridDataKey(4));
+
+        data.BestGames.RemoveRange(2, 5);
+        new AndroidPrefsWriter().WriteSaveData(data);
+        sandbox.Relaunch();
+
+        for (int n = 1; n <= 7; n++)
+        {
+            Assert.Equal(n <= 2, sandbox.Store.HasKey(AndroidPrefsKeys.BestGameScoreKey(n)));
+            Assert.Equal(n <= 2, sandbox.Store.HasKey(AndroidPrefsKeys.BestGameGridDataKey(n)));
+        }
+        Assert.Equal([10, 20], new AndroidPrefsLoader().LoadSaveData().BestGames.Select(g => g.Score));
+
+        // None left: every key goes.
+        data.BestGames.Clear();
+        new AndroidPrefsWriter().WriteSaveData(data);
+        Assert.False(sandbox.Store.HasKey(AndroidPrefsKeys.BestGameScoreKey(1)));
+        Assert.Empty(new AndroidPrefsLoader().LoadSaveData().BestGames);
+    }
+
+    [Fact]
     public void A_missing_best_game_is_skipped_and_the_next_ones_still_load()
     {
         using var sandbox = new SaveSandbox(RuntimePlatform.Android);

@@ -32,6 +32,7 @@ public sealed class SaveSandbox : IDisposable
         Preferences.Store = new FilePreferenceStore(PreferencesPath);
         SaveManager.Unload();
         SaveFailures.Reset();
+        PreferenceSaveFailures.Reset();
         Log = new LogCapture(logLevel);
     }
 
@@ -68,6 +69,7 @@ public sealed class SaveSandbox : IDisposable
         Log.Dispose();
         SaveManager.Unload();
         SaveFailures.Reset();
+        PreferenceSaveFailures.Reset();
         Preferences.Store = _previousStore;
         Application.SimulatedPlatform = _previousPlatform;
         Folders.Configure(_previousDataDirectory, Application.Platform);

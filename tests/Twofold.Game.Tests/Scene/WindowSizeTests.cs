@@ -81,6 +81,28 @@ public sealed class WindowSizeTests
     }
 
     [Theory]
+    [MemberData(nameof(Sizes))]
+    public void At_every_window_size_the_hint_about_best_games_is_written_right_under_the_best_games_button(float width, float height)
+    {
+        using GameScene scene = Launch(new Vector2(width, height));
+        scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(1f);
+        MainMenuPageBuilder.Page main = scene.Parts.Menu.MainButtons;
+        Rect best = main.BestGames.RectTransform.WorldRect, challenges = main.Challenges.RectTransform.WorldRect;
+
+        string hint = GameScene.Text(TextIds.NO_BEST_GAMES);
+        Rect drawn = default;
+        foreach (ref readonly DrawCommand c in scene.Host.Drawn.Commands)
+            if (c.Kind == DrawKind.Text && c.Text == hint) drawn = c.Box;
+        Assert.True(drawn.Height > 0f, $"\"{hint}\" is drawn");
+        Assert.True(drawn.YMax <= best.Y + 0.5f && drawn.Y >= challenges.YMax - 0.5f,
+            $"the hint at {drawn} lies between the best games at {best} and the challenges at {challenges}");
+        Assert.Equal(best.Center.X, drawn.Center.X, 1);
+        Assert.True(main.Versus!.RectTransform.WorldRect.YMax <= challenges.Y + 0.5f, "the versus button stays under the challenges");
+        Assert.Equal(MainMenuPageBuilder.VERSUS_Y, main.Versus.RectTransform.AnchoredPosition.Y, 1);
+    }
+
+    [Theory]
     [InlineData(SystemLanguage.English)]
     [InlineData(SystemLanguage.French)]
     [InlineData(SystemLanguage.German)]

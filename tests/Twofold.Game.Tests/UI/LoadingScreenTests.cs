@@ -47,6 +47,20 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
+    public void Under_reduced_motion_the_spinner_stands_still_while_shown_and_turns_again_once_motion_is_back()
+    {
+        _host.Engine.Tweens.ReducedMotion = true;
+        LoadingScreen.Show();
+        _host.StepSeconds(2f);
+        Assert.True(_loading.IsShown);
+        Assert.Equal(0f, Angle);
+
+        _host.Engine.Tweens.ReducedMotion = false;
+        _host.StepSeconds(1f);
+        Assert.Equal(-72f, Angle, 1);
+    }
+
+    [Fact]
     public void A_new_showing_starts_upright_turns_at_the_same_speed_and_follows_the_time_scale()
     {
         LoadingScreen.Show();

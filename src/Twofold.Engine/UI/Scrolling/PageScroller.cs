@@ -10,6 +10,8 @@ namespace Twofold.Engine.UI.Scrolling;
 /// actually is (its centre against the viewport's centre), so any layout works. On release it moves one page on
 /// after a quick flick, otherwise to the nearest page, with an eased glide in unscaled time. While at rest it
 /// keeps the current page centred, so relaying the pages out or resizing the view never leaves it between pages.
+/// Under the engine's reduced motion (<see cref="Tweens.TweenManager.ReducedMotion"/>) it lands on the page at once
+/// instead of gliding; a drag still follows the pointer.
 /// </summary>
 public sealed class PageScroller : ScrollView, ILayoutController
 {
@@ -31,6 +33,8 @@ public sealed class PageScroller : ScrollView, ILayoutController
     private float _animationFrom;
     private float _animationTo;
     private float _animationTime;
+
+    private static bool ReducedMotion => EngineRuntime.Current?.Tweens.ReducedMotion ?? false;
 
     public PageScroller()
     {
@@ -67,7 +71,7 @@ public sealed class PageScroller : ScrollView, ILayoutController
         SetCurrent(index);
         StopMovement();
         float target = TargetPosition(index);
-        if (animate && SnapDuration > 0f && IsActiveAndEnabled)
+        if (animate && SnapDuration > 0f && IsActiveAndEnabled && !ReducedMotion)
         {
             _animating = true;
             _animationFrom = Content!.AnchoredPosition.X;
@@ -179,6 +183,7 @@ public sealed class PageScroller : ScrollView, ILayoutController
     {
         if (!_animating) return;
         _animationTime += dt;
+        if (ReducedMotion) _animationTime = SnapDuration;
         float t = SnapDuration > 0f ? _animationTime / SnapDuration : 1f;
         if (t >= 1f)
         {

@@ -5,7 +5,7 @@ using static Twofold.Game.Save.Utils.AndroidPrefsKeys;
 
 namespace Twofold.Game.Save.Writers;
 
-/// <summary>Writes the record's fields to the preference keys, on every platform and at every save.</summary>
+/// <summary>Writes the record's fields to the preference keys, on every platform and at every save; the keys of best games the record no longer has are deleted.</summary>
 public sealed class AndroidPrefsWriter : ISaveWriter
 {
     private const char LINE_SEPARATOR = '\n';
@@ -32,6 +32,7 @@ public sealed class AndroidPrefsWriter : ISaveWriter
             Preferences.SetInt(BestGameScoreKey(i + 1), game.Score);
             Preferences.SetString(BestGameGridDataKey(i + 1), FormatIntArray(game.Board));
         }
+        DeleteBestGamesFrom(data.BestGames.Count + 1);
 
         List<int> board = data.Tiles is { Count: >= StoredBoard.CELL_COUNT } ? data.Tiles : StoredBoard.CreateDefault();
         Preferences.SetString(GRID_SAVE_DATA_PREF, FormatIntArray(board));
@@ -40,6 +41,22 @@ public sealed class AndroidPrefsWriter : ISaveWriter
         Preferences.SetInt(TOTAL_GAMES_PLAYED_PREF, data.NbGamesPlayed);
         return true;
     }
+
+    /// <summary>
+    /// Deletes the keys of best games numbered <paramref name="first"/> and on, which the record no longer has, so
+    /// that a longer list written before never comes back: every number the loader reads, and on past them while
+    /// either key of a number is there.
+    /// </summary>
+    private static void DeleteBestGamesFrom(int first)
+    {
+        for (int n = first; n < char.MaxValue && (n <= SaveContext.MaxBestGameSavesAllowed || HasBestGame(n)); n++)
+        {
+            Preferences.DeleteKey(BestGameScoreKey(n));
+            Preferences.DeleteKey(BestGameGridDataKey(n));
+        }
+    }
+
+    private static bool HasBestGame(int n) => Preferences.HasKey(BestGameScoreKey(n)) || Preferences.HasKey(BestGameGridDataKey(n));
 
     /// <summary>Board text: one line x "," y "=" value per entry, in index order, no separator after the last.</summary>
     /// <exception cref="ArgumentException">The board is absent or has fewer than 16 entries.</exception>

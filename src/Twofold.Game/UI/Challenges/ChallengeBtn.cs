@@ -41,6 +41,9 @@ public sealed class ChallengeBtn : Component, IPointerClickHandler
     /// <summary>The challenge may not be played yet.</summary>
     public bool Locked => _locked;
 
+    /// <summary>The level the button starts.</summary>
+    public int Level => _level;
+
     protected override void Awake() => Bind();
 
     /// <summary>Shows <paramref name="level"/> in the page colour <paramref name="color"/>; a press plays that level.</summary>

@@ -7,6 +7,7 @@ using Twofold.Engine.Rendering;
 using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.BoardView;
+using Twofold.Game.Challenges;
 
 namespace Twofold.Game.UI.Challenges;
 
@@ -87,17 +88,19 @@ public static class ChallengePagesFactory
     }
 
     /// <summary>
-    /// The looks from the number of challenges completed in order: those completed, the next one to play
-    /// unlocked, every later one locked.
+    /// The looks from the challenges completed in order, by each button's level number: those up to
+    /// <paramref name="completed"/> completed, the next level to play unlocked (the lowest above it, so a level
+    /// missing from the data is stepped over), every later one locked.
     /// </summary>
     public static void ApplyProgress(IReadOnlyList<ChallengeBtn> buttons, int completed)
     {
         ArgumentNullException.ThrowIfNull(buttons);
-        for (int i = 0; i < buttons.Count; i++)
+        int? next = ChallengeProgress.LevelAfter(buttons.Select(b => b.Level), completed);
+        foreach (ChallengeBtn button in buttons)
         {
-            if (i < completed) buttons[i].Complete();
-            else if (i == completed) buttons[i].Unlock();
-            else buttons[i].Lock();
+            if (button.Level <= completed) button.Complete();
+            else if (button.Level == next) button.Unlock();
+            else button.Lock();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
+using Twofold.Engine.Tweens;
 using Twofold.Game.Localization;
 using Twofold.Toolkit.Singletons;
 
@@ -9,7 +10,8 @@ namespace Twofold.Game.UI;
 
 /// <summary>
 /// The overlay with a turning spinner shown while the game starts and while versus looks for a match. The
-/// component sits on an entity that stays active; the overlay is its own entity, shown and hidden.
+/// component sits on an entity that stays active; the overlay is its own entity, shown and hidden. Under reduced
+/// motion the spinner stands still, a ring of dots that still says the game is busy beside its caption.
 /// </summary>
 [Singleton(SurviveSceneLoadMode.Disable, MultipleInstanceMode.Ignore, AutoCreateMode.Disable, DestroyMode.Entity)]
 public sealed class LoadingScreen : Singleton<LoadingScreen>
@@ -94,7 +96,7 @@ public sealed class LoadingScreen : Singleton<LoadingScreen>
         while (true)
         {
             yield return null;
-            if (_spinner != null)
+            if (_spinner != null && !Tweening.Manager.ReducedMotion)
                 _spinner.Transform.LocalEulerAngles -= new Vector3(0f, 0f, 1f) * _turnsPerSeconds * 360f * Time.DeltaTime;
         }
     }

@@ -13,7 +13,10 @@ public sealed partial class UIManager
     {
         PageScroller? levels = challengeSelectionMenuScreen?.GetComponentInChildren<PageScroller>(includeInactive: true);
         if (levels == null || levels.PageCount == 0) return;
-        int next = SaveManager.Data.ChallengesCompleted; // 0-based index of the next level
+        int completed = SaveManager.Data.ChallengesCompleted;
+        // The button of the next level to play; after the last level, where the next would stand.
+        int next = _challengeBtns.FindIndex(b => b.Level > completed);
+        if (next < 0) next = completed;
         levels.GoToPage(Math.Min(next / LEVELS_PER_PAGE, levels.PageCount - 1), animate: false);
     }
 }

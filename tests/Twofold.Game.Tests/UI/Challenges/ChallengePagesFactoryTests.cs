@@ -130,6 +130,29 @@ public sealed class ChallengePagesFactoryTests
             buttons.Select(b => b.Entity.GetComponent<Image>()!.Color));
     }
 
+    [Theory]
+    // Level 4 missing from the data: the way on steps over it, by the buttons' own numbers.
+    [InlineData(new[] { 1, 2, 3, 5, 6, 7 }, 3, new[] { 1, 2, 3, 5 })]
+    [InlineData(new[] { 1, 2, 3, 5, 6, 7 }, 5, new[] { 1, 2, 3, 5, 6 })]
+    [InlineData(new[] { 1, 2, 3, 5, 6, 7 }, 0, new[] { 1 })]
+    // The first level missing, and every level done.
+    [InlineData(new[] { 2, 3, 4 }, 0, new[] { 2 })]
+    [InlineData(new[] { 1, 2, 4 }, 4, new[] { 1, 2, 4 })]
+    public void Levels_are_unlocked_by_their_numbers_so_a_level_missing_from_the_data_locks_nothing_after_it(int[] levels, int completed, int[] playable)
+    {
+        List<ChallengeBtn> buttons = null!;
+        using var scene = new ChallengeScene(s =>
+            buttons = ChallengePagesFactory.CreatePages(BuildScreen(s), levels.ToList(), _colours));
+        ChallengePagesFactory.ApplyProgress(buttons, completed);
+        scene.Host.Step();
+
+        foreach (ChallengeBtn button in buttons) scene.Press(button);
+
+        Assert.Equal(playable, scene.Played);
+        GameColor tile = GameColorTable.Find(DefaultGameColors.Table, 2048);
+        Assert.Equal(levels.Select(l => l <= completed), buttons.Select(b => b.Entity.GetComponent<Image>()!.Color == tile.color));
+    }
+
     [Fact]
     public void Pages_built_under_an_inactive_menu_are_set_up_and_play_once_it_shows()
     {

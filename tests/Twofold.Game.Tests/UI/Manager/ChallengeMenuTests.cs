@@ -4,6 +4,7 @@ using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
+using Twofold.Game.Modes;
 using Twofold.Game.Popins;
 using Twofold.Game.UI.Challenges;
 
@@ -48,6 +49,32 @@ public sealed class ChallengeMenuTests
         // The templates are gone once the pages are made.
         Assert.True(scene.ChallengeSelection.SamplePage.IsDestroyed);
         Assert.True(scene.ChallengeSelection.SampleButton.IsDestroyed);
+    }
+
+    [Fact]
+    public void After_a_damaged_level_line_the_level_beyond_it_is_played_won_and_unlocks_the_next()
+    {
+        // Level 4's line is damaged and skipped; 1 to 3 are done.
+        List<string> lines = TestContent.ShippedChallenges(8).ToList();
+        lines[3] = "4;x:2048";
+        using var scene = new ScreenScene(d => d.ChallengesCompleted = 3, challenges: lines);
+        scene.Host.Step();
+        IReadOnlyList<ChallengeBtn> buttons = scene.Ui.ChallengeButtons;
+        Assert.Equal([1, 2, 3, 5, 6, 7, 8], buttons.Select(b => b.Level));
+        Assert.Equal([false, false, false, false, true, true, true], buttons.Select(b => b.Locked));
+
+        // Next after level 3 goes on to level 5.
+        scene.Manager.PlayChallenge(3);
+        scene.Host.StepSeconds(0.5f);
+        scene.Manager.NextChallenge();
+        scene.Host.StepSeconds(0.5f);
+        Assert.Equal(5, scene.ChallengePlayed);
+
+        ((Challenge)scene.Manager.CurrentGame!).ChallengeComplete();
+        scene.Host.StepSeconds(0.5f);
+
+        Assert.Equal(5, scene.Record.ChallengesCompleted);
+        Assert.Equal([false, false, false, false, false, true, true], buttons.Select(b => b.Locked));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Twofold.Engine.Input;
 using Twofold.Engine.Storage;
 using Twofold.Engine.Tweens;
+using Twofold.Engine.UI;
 using Twofold.Game.Audio;
 using Twofold.Game.Localization;
 using Twofold.Game.Modes;
@@ -29,12 +30,15 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_button_opens_the_page_in_place_of_the_menu_pages_and_back_returns_to_them()
+    public void The_settings_button_opens_the_page_under_its_own_title_and_back_or_escape_returns_to_the_menu_pages()
     {
         using GameScene scene = Launched();
+        TextLabel title = scene.Popins[PopinIds.MENU].Title!;
+        Assert.Equal("Paused", title.Value);
         SettingsPageBuilder.Page page = OpenSettings(scene);
 
         Assert.True(page.Root.ActiveInHierarchy);
+        Assert.Equal("Settings", title.Value);
         Assert.False(scene.MainScroll.Entity.ActiveInHierarchy, "the pages are hidden, so only the page's controls take keys");
         Assert.Equal("System", page.Language.valueLabel!.Value);
         Assert.False(page.Sound.IsOn);
@@ -44,17 +48,30 @@ public sealed class SettingsPageTests : IDisposable
         scene.Host.Step();
         Assert.False(page.Root.ActiveInHierarchy);
         Assert.True(scene.MainScroll.Entity.ActiveInHierarchy);
+        Assert.Equal("Paused", title.Value);
 
-        // Leaving the menu from the settings page: the next opening shows the menu's pages again.
+        // Escape on the page goes back to the menu's pages; Escape there resumes the game.
         scene.Click(page.Open.Entity);
         scene.Host.Step();
         Assert.True(page.Root.ActiveInHierarchy);
         scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(0.5f);
+        Assert.True(scene.IsOpen(PopinIds.MENU), "Escape on the settings page leaves the menu open");
+        Assert.False(page.Root.ActiveInHierarchy);
+        Assert.True(scene.MainScroll.Entity.ActiveInHierarchy);
+        Assert.Equal("Paused", title.Value);
+        scene.Host.PressKey(Key.Escape);
+        RunUntil(scene, () => !scene.Popins[PopinIds.MENU].Popin.Entity.ActiveInHierarchy);
+
+        // Leaving the menu from the settings page: the next opening shows the menu's pages under the menu's title.
+        OpenSettings(scene);
+        scene.Click(scene.Popins[PopinIds.MENU].Buttons[PopinButtons.RESUME].Entity);
         RunUntil(scene, () => !scene.Popins[PopinIds.MENU].Popin.Entity.ActiveInHierarchy);
         scene.Host.PressKey(Key.Escape);
         RunUntil(scene, () => scene.IsOpen(PopinIds.MENU));
         Assert.False(page.Root.ActiveInHierarchy);
         Assert.True(scene.MainScroll.Entity.ActiveInHierarchy);
+        Assert.Equal("Paused", title.Value);
     }
 
     [Fact]
@@ -68,7 +85,7 @@ public sealed class SettingsPageTests : IDisposable
         Press(scene, page.Sound);
 
         Assert.Equal("Deutsch", page.Language.valueLabel!.Value);
-        Assert.Equal("Einstellungen", Caption(page.Root, "Title"));
+        Assert.Equal("Einstellungen", scene.Popins[PopinIds.MENU].Title!.Value);
         Assert.Equal("Version " + Engine.Platform.Application.Version, page.Version.Value);
         Assert.True(Tweening.Manager.ReducedMotion);
         Assert.True(AudioManager.Mute);
@@ -87,7 +104,7 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal("System", page.Language.valueLabel!.Value);
         Press(scene, page.PreviousLanguage);
         Assert.Equal("Русский", page.Language.valueLabel!.Value);
-        Assert.Equal("Настройки", Caption(page.Root, "Title"));
+        Assert.Equal("Настройки", scene.Popins[PopinIds.MENU].Title!.Value);
     }
 
     [Fact]
@@ -190,6 +207,8 @@ public sealed class SettingsPageTests : IDisposable
         page = OpenSettings(scene);
         Assert.True(page.Undo.IsOn);
         scene.Host.PressKey(Key.Escape);
+        scene.Host.StepSeconds(0.5f);
+        scene.Host.PressKey(Key.Escape);
         RunUntil(scene, () => !scene.Popins[PopinIds.MENU].Popin.Entity.ActiveInHierarchy);
         string[] before = scene.Rows();
         scene.Host.PressKey(Key.Left);
@@ -226,9 +245,6 @@ public sealed class SettingsPageTests : IDisposable
         scene.Click(control.Entity);
         scene.Host.Step();
     }
-
-    private static string Caption(Engine.Core.Entity root, string name) =>
-        root.Transform.Children.First(c => c.Entity.Name == name).Entity.GetComponent<Engine.UI.TextLabel>()!.Value;
 
     private static void RunUntil(GameScene scene, Func<bool> done)
     {
