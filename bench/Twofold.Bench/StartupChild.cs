@@ -90,7 +90,9 @@ internal static class StartupChild
             });
             faces.GetAwaiter().GetResult();
             Mark(WINDOW_OPEN);
-            EngineServices.Start(options.Engine, host.Engine);
+            // The folders and the log were set up before the window opened; the simulated safe area needs the engine.
+            options.Engine.Apply();
+            EngineServices.StartStorage(host.Engine);
             host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
             Mark(SCENE_BUILT);

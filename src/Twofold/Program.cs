@@ -115,7 +115,9 @@ public static class Program
         {
             faces.GetAwaiter().GetResult();
             StartupTrace.Mark("window ready");
-            EngineServices.Start(options.Engine, host.Engine);
+            // The folders and the log were set up before the window opened; the simulated safe area needs the engine.
+            options.Engine.Apply();
+            EngineServices.StartStorage(host.Engine);
             StartupHooks.BeforeScene();
             StartupTrace.Mark("services started");
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
