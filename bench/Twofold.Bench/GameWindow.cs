@@ -145,6 +145,13 @@ internal sealed class GameWindow : IDisposable
     /// <summary>One frame of the game, with a move (or a restart of a crowded board) first every few frames.</summary>
     public void RunMovingFrame()
     {
+        MoveWhenDue();
+        _host.RunFrame();
+    }
+
+    /// <summary>The move (or the restart of a crowded board) of <see cref="RunMovingFrame"/>, on the frames it comes.</summary>
+    public void MoveWhenDue()
+    {
         if (_movingFrame++ % MOVE_EVERY_FRAMES == 0)
         {
             GameManager manager = GameManager.Instance!;
@@ -160,7 +167,6 @@ internal sealed class GameWindow : IDisposable
                 Moves++;
             }
         }
-        _host.RunFrame();
     }
 
     // Tile views released to the pool are inactive; the board's own are active.

@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Twofold.Engine.Diagnostics;
+using Twofold.Engine.Mathematics;
 
 namespace Twofold.Game;
 
@@ -39,6 +40,16 @@ public ref struct KiloLine
         Reserve(value.Length);
         value.CopyTo(_buffer.AsSpan(_length));
         _length += value.Length;
+    }
+
+    /// <summary>A cell, as "(x, y)": most per-move lines carry one or two, written in place.</summary>
+    public void AppendFormatted(CellPosition value)
+    {
+        if (_buffer == null) return;
+        int written;
+        while (!value.TryFormat(_buffer.AsSpan(_length), out written, default, CultureInfo.InvariantCulture))
+            Reserve(_buffer.Length);
+        _length += written;
     }
 
     public void AppendFormatted<T>(T value)

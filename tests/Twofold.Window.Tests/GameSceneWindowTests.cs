@@ -63,16 +63,16 @@ public sealed class GameSceneWindowTests
         Vector2 met = Goal(0, of: 2), open = Goal(1, of: 2);
         // The captions come with the display's first frame; the level and its goals a frame later at most.
         PngImage hud = game.CaptureWhen("challenge-hud",
-            shot => Pixels.Distance(At(shot, met + _goalBackground), ChallengeHudBuilder.GoalReachedColor) <= 6
-                && Inked(shot, MovesCaption(), GameSceneBuilder.ScoreBoxColor) > 20);
+            shot => Pixels.Distance(CanvasPixels.At(shot, met + _goalBackground), ChallengeHudBuilder.GoalReachedColor) <= 6
+                && CanvasPixels.Inked(shot, MovesCaption(), GameSceneBuilder.ScoreBoxColor) > 20);
 
-        Pixels.AssertNear(ChallengeHudBuilder.GoalReachedColor, At(hud, met + _goalBackground), "the met goal's slot");
-        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(hud, open + _goalBackground), "the open goal's slot");
-        Pixels.AssertNear(TileColors.Get(8).color, At(hud, met + _goalTile), "the 8 on the first goal");
-        Pixels.AssertNear(TileColors.Get(16).color, At(hud, open + _goalTile), "the 16 on the second goal");
+        Pixels.AssertNear(ChallengeHudBuilder.GoalReachedColor, CanvasPixels.At(hud, met + _goalBackground), "the met goal's slot");
+        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, CanvasPixels.At(hud, open + _goalBackground), "the open goal's slot");
+        Pixels.AssertNear(TileColors.Get(8).color, CanvasPixels.At(hud, met + _goalTile), "the 8 on the first goal");
+        Pixels.AssertNear(TileColors.Get(16).color, CanvasPixels.At(hud, open + _goalTile), "the 16 on the second goal");
         // Right of the second slot, where a row of three would reach, the screen shows through.
-        Pixels.AssertNear(DefaultGameColors.ScreenBackground, At(hud, Goal(2, of: 3) + new Vector2(40f, -40f)), "no third slot");
-        Assert.True(Inked(hud, MovesBox(), GameSceneBuilder.ScoreBoxColor) > 40, "the moves left are written in their box");
+        Pixels.AssertNear(DefaultGameColors.ScreenBackground, CanvasPixels.At(hud, Goal(2, of: 3) + new Vector2(40f, -40f)), "no third slot");
+        Assert.True(CanvasPixels.Inked(hud, MovesBox(), GameSceneBuilder.ScoreBoxColor) > 40, "the moves left are written in their box");
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
@@ -87,30 +87,30 @@ public sealed class GameSceneWindowTests
         game.Keys(0, "Escape");
         Vector2 sound = Page(new Vector2(MenuWidgets.SwitchX(MainMenuPageBuilder.ROW_WIDTH), MainMenuPageBuilder.SOUND_Y));
         // Presses reach the menu once it is fully open, which its backdrop's fade ends.
-        game.CaptureWhen("menu-2-main", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && BackdropIsIn(shot));
+        game.CaptureWhen("menu-2-main", shot => Pixels.Distance(CanvasPixels.At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && CanvasPixels.PopinBackdropIsIn(shot));
 
         Vector2 right = Page(new Vector2(250f, -100f)), left = Page(new Vector2(-250f, -100f));
         game.Drag(right, left);
         GameColor first = DefaultGameColors.Table[0];
-        PngImage challenges = game.CaptureWhen("menu-3-challenges", shot => Pixels.Distance(At(shot, Button(5)), first.color) <= 6);
+        PngImage challenges = game.CaptureWhen("menu-3-challenges", shot => Pixels.Distance(CanvasPixels.At(shot, Button(5)), first.color) <= 6);
         GameColor completed = TileColors.Get(ChallengeBtn.COMPLETED_TILE);
-        for (int i = 0; i < 5; i++) Pixels.AssertNear(completed.color, At(challenges, Button(i)), $"completed challenge {i + 1}");
-        Pixels.AssertNear(first.color, At(challenges, Button(5)), "challenge 6, the next to play");
+        for (int i = 0; i < 5; i++) Pixels.AssertNear(completed.color, CanvasPixels.At(challenges, Button(i)), $"completed challenge {i + 1}");
+        Pixels.AssertNear(first.color, CanvasPixels.At(challenges, Button(5)), "challenge 6, the next to play");
         for (int i = 6; i < ChallengePagesFactory.BUTTONS_PER_PAGE; i++)
-            Assert.True(Pixels.Distance(At(challenges, Button(i)), first.color) > 12, $"challenge {i + 1} looks locked");
+            Assert.True(Pixels.Distance(CanvasPixels.At(challenges, Button(i)), first.color) > 12, $"challenge {i + 1} looks locked");
 
         // The drag over the buttons turns the challenge pages, not the menu's.
         game.Drag(right, left);
         GameColor second = DefaultGameColors.Table[1];
-        PngImage next = game.CaptureWhen("menu-4-challenges-2", shot => Pixels.Distance(At(shot, Button(0)), completed.color) > 12);
-        Assert.True(Pixels.Distance(At(next, Button(0)), second.color) < Pixels.Distance(At(next, Button(0)), completed.color),
+        PngImage next = game.CaptureWhen("menu-4-challenges-2", shot => Pixels.Distance(CanvasPixels.At(shot, Button(0)), completed.color) > 12);
+        Assert.True(Pixels.Distance(CanvasPixels.At(next, Button(0)), second.color) < Pixels.Distance(CanvasPixels.At(next, Button(0)), completed.color),
             "challenge 17 wears the second page's colour");
 
         // Back to the first challenge page, then past it: the menu turns back to its main page.
         game.Drag(left, right);
-        game.CaptureWhen("menu-5-challenges-1", shot => Pixels.Distance(At(shot, Button(0)), completed.color) <= 6);
+        game.CaptureWhen("menu-5-challenges-1", shot => Pixels.Distance(CanvasPixels.At(shot, Button(0)), completed.color) <= 6);
         game.Drag(left, right);
-        game.CaptureWhen("menu-6-main", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6);
+        game.CaptureWhen("menu-6-main", shot => Pixels.Distance(CanvasPixels.At(shot, sound), MenuWidgets.SwitchOnColor) <= 6);
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
@@ -187,28 +187,6 @@ public sealed class GameSceneWindowTests
         float middle = (ChallengePagesFactory.COLUMNS - 1) / 2f;
         float corner = ChallengePagesFactory.BUTTON_SIZE / 2f - 22f;
         return centre + new Vector2((column - middle) * step - corner, (middle - row) * step - corner);
-    }
-
-    private static bool BackdropIsIn(PngImage shot)
-    {
-        Color b = _style.BackdropColor, s = DefaultGameColors.ScreenBackground;
-        var over = new Color(s.R + (b.R - s.R) * b.A, s.G + (b.G - s.G) * b.A, s.B + (b.B - s.B) * b.A, 1f);
-        return Pixels.Distance(At(shot, new Vector2(0f, GameSceneBuilder.ReferenceResolution.Y / 2f - 10f)), over) <= 6;
-    }
-
-    private static (byte R, byte G, byte B) At(PngImage shot, Vector2 canvas)
-    {
-        Vector2 p = GameWindow.ToScreen(canvas);
-        return shot.AtEngine(p.X, p.Y);
-    }
-
-    private static int Inked(PngImage shot, Rect canvas, Color background)
-    {
-        int inked = 0;
-        for (float y = canvas.Y; y < canvas.YMax; y += 2f)
-            for (float x = canvas.X; x < canvas.XMax; x += 2f)
-                if (Pixels.Distance(At(shot, new Vector2(x, y)), background) > 60) inked++;
-        return inked;
     }
 
     /// <summary>The centre of the widest run of the primary button colour, in screen units; none when there is none.</summary>

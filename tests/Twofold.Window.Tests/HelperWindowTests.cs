@@ -71,12 +71,12 @@ public sealed class HelperWindowTests
         int inked = 0;
         for (float y = -PageHeight() / 2f; y < PageHeight() / 2f - StatisticsPageBuilder.TITLE_HEIGHT; y += 2f)
             for (float x = valuesX - 50f; x < valuesX + 50f; x += 2f)
-                if (Pixels.Distance(At(page, Page(new Vector2(x, y))), _style.TitleColor) < 40) inked++;
+                if (Pixels.Distance(CanvasPixels.At(page, Page(new Vector2(x, y))), _style.TitleColor) < 40) inked++;
         Assert.True(inked > 150, $"only {inked} pixels of values");
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
-    private static bool IsArrow(PngImage shot, Vector2 centre) => Pixels.Distance(At(shot, centre), HintArrow.FillColor) < 40;
+    private static bool IsArrow(PngImage shot, Vector2 centre) => Pixels.Distance(CanvasPixels.At(shot, centre), HintArrow.FillColor) < 40;
 
     /// <summary>The direction the arrow's head points to: the wide part lies that way from the centre, the narrow shaft the other.</summary>
     private static CellPosition? PointsTo(PngImage shot, Vector2 centre)
@@ -103,7 +103,7 @@ public sealed class HelperWindowTests
         float half = StatisticsPageBuilder.ROW_WIDTH / 2f;
         for (float y = -PageHeight() / 2f; y < PageHeight() / 2f; y += 2f)
             for (float x = -half; x < 0f; x += 2f)
-                if (Pixels.Distance(At(shot, Page(new Vector2(x, y))), GameSceneBuilder.ButtonColor) < 24) count++;
+                if (Pixels.Distance(CanvasPixels.At(shot, Page(new Vector2(x, y))), GameSceneBuilder.ButtonColor) < 24) count++;
         return count;
     }
 
@@ -117,9 +117,4 @@ public sealed class HelperWindowTests
         return new Vector2(0f, viewCentre) + offset;
     }
 
-    private static (byte R, byte G, byte B) At(PngImage shot, Vector2 canvas)
-    {
-        Vector2 p = GameWindow.ToScreen(canvas);
-        return shot.AtEngine(p.X, p.Y);
-    }
 }

@@ -1,14 +1,38 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
 using Twofold.App;
+using Twofold.Developer;
+using Twofold.Toolkit.DebugConsole;
 using Twofold.Window.Tests.Support;
 
 namespace Twofold.Window.Tests;
 
-/// <summary>The native build, published by its script, plays a returning player's game from the stored record.</summary>
-public sealed class NativeBuildTests
+/// <summary>
+/// The native build, published once by its script for the tests here: it plays a returning player's game from the
+/// stored record, and under the developer switch its debug console lists and calls the marked methods.
+/// </summary>
+public sealed class NativeBuildTests(NativeBuildTests.Published build) : IClassFixture<NativeBuildTests.Published>
 {
     private static readonly TimeSpan _publishTimeout = TimeSpan.FromMinutes(10);
+    private static readonly Settings _look = new();
+
+    // The console's first control is the developer settings' one method, its RUN button right of its two
+    // arguments; in window pixels from the top left, as the console lays it out at this window's size.
+    private static readonly (int X, int Y) _runButton = (216, 251);
+
+    /// <summary>The build the tests here run, published on first use and deleted with the fixture.</summary>
+    public sealed class Published : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+        private readonly Lazy<string> _binary;
+
+        public Published() => _binary = new Lazy<string>(() => Publish(_folder.File("native")));
+
+        public string Binary => _binary.Value;
+
+        public void Dispose() => _folder.Dispose();
+    }
 
     // A record as an earlier version of the game leaves it: some members missing, a best game, a board running.
     private const string RETURNING_RECORD =
@@ -21,7 +45,7 @@ public sealed class NativeBuildTests
     public void The_native_build_resumes_a_returning_players_game_and_saves_it_back_whole()
     {
         using var temp = new TempFolder();
-        string binary = Publish(temp.File("native"));
+        string binary = build.Binary;
         Directory.CreateDirectory(temp.File("data"));
         string record = Path.Combine(temp.Path, "data", "data.save");
         File.WriteAllText(record, RETURNING_RECORD);
@@ -44,6 +68,27 @@ public sealed class NativeBuildTests
         Assert.Equal([2, 2, 4, 8, 4, 16, 16, 2, 8, 4, 2, 32, 0, 0, 0, 0], root.GetProperty("Tiles").EnumerateArray().Select(e => e.GetInt32()));
         JsonElement best = Assert.Single(root.GetProperty("BestGames").EnumerateArray());
         Assert.Equal(5120, best.GetProperty("Score").GetInt32());
+    }
+
+    [WindowFact]
+    public void Under_the_developer_switch_the_native_console_lists_the_marked_method_and_its_button_calls_it()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("data"));
+        File.WriteAllText(Path.Combine(temp.Path, "data", "data.save"), RETURNING_RECORD);
+        using GameWindow game = GameWindow.Open(temp.Path, arguments: ["--developer"], binary: build.Binary);
+        game.CaptureWhen("native-0-started", _ => game.StandardError.Contains(FirstPlayableFrame.LINE, StringComparison.Ordinal));
+
+        game.Keys(0, DeveloperTools.CONSOLE_KEY.ToString());
+        // The button stands only when the method was found: a build without the methods shows the fields alone there.
+        game.CaptureWhen("native-1-console", shot => Pixels.Distance(shot[_runButton.X, _runButton.Y], _look.button) < 20);
+        game.Click(new Vector2(_runButton.X - GameWindow.WIDTH / 2f, GameWindow.HEIGHT / 2f - _runButton.Y) / GameWindow.Scale);
+
+        var waited = Stopwatch.StartNew();
+        while (!game.StandardError.Contains("Hello from the console", StringComparison.Ordinal) && waited.Elapsed < TimeSpan.FromSeconds(10))
+            Thread.Sleep(50);
+        Assert.Contains("[Info] Hello from the console", game.StandardError);
+        Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
     /// <summary>Runs the README's publish command into <paramref name="folder"/>; returns the binary it names.</summary>

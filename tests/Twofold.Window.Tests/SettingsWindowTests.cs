@@ -27,7 +27,7 @@ public sealed class SettingsWindowTests
         {
             OpenSettings(game, "settings-1");
             PngImage off = game.CaptureWhen("settings-1-page", shot => Near(shot, track, MenuWidgets.SwitchOffColor));
-            Pixels.AssertNear(MenuWidgets.SwitchOffColor, At(off, track), "reduced motion starts off");
+            Pixels.AssertNear(MenuWidgets.SwitchOffColor, CanvasPixels.At(off, track), "reduced motion starts off");
             game.Click(track);
             game.CaptureWhen("settings-1-reduced", shot => Near(shot, track, MenuWidgets.SwitchOnColor));
             Assert.True(game.Quit().ExitCode == 0, game.StandardError);
@@ -57,7 +57,7 @@ public sealed class SettingsWindowTests
         game.Click(settings);
     }
 
-    private static bool Near(PngImage shot, Vector2 canvas, Color color) => Pixels.Distance(At(shot, canvas), color) <= 6;
+    private static bool Near(PngImage shot, Vector2 canvas, Color color) => Pixels.Distance(CanvasPixels.At(shot, canvas), color) <= 6;
 
     // The menu's content area, which the settings page covers, is centred a half row of dots below its pages.
     private static Vector2 Area(Vector2 offset) => Page(offset) - new Vector2(0f, ChallengePagesFactory.DOTS_HEIGHT / 2f);
@@ -67,12 +67,6 @@ public sealed class SettingsWindowTests
         float top = GamePopinDefinitions.Menu.PanelSize(_style).Y / 2f - _style.Padding - _style.TitleHeight - _style.Gap;
         float viewCentre = top - GamePopinDefinitions.MENU_CONTENT_HEIGHT / 2f + ChallengePagesFactory.DOTS_HEIGHT / 2f;
         return new Vector2(0f, viewCentre) + offset;
-    }
-
-    private static (byte R, byte G, byte B) At(PngImage shot, Vector2 canvas)
-    {
-        Vector2 p = GameWindow.ToScreen(canvas);
-        return shot.AtEngine(p.X, p.Y);
     }
 
     // A returning player, so the game opens on the board rather than the tutorial.

@@ -32,48 +32,48 @@ public sealed class VersusWindowTests
 
         game.Keys(0, "Escape");
         Vector2 sound = Page(new Vector2(MenuWidgets.SwitchX(MainMenuPageBuilder.ROW_WIDTH), MainMenuPageBuilder.SOUND_Y));
-        game.CaptureWhen("versus-2-menu", shot => Pixels.Distance(At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && BackdropIsIn(shot));
+        game.CaptureWhen("versus-2-menu", shot => Pixels.Distance(CanvasPixels.At(shot, sound), MenuWidgets.SwitchOnColor) <= 6 && CanvasPixels.PopinBackdropIsIn(shot));
         game.Click(Page(new Vector2(0f, VersusButtonY())));
 
         // The display comes once the search is over: the countdown's box in its own colour where the title was.
         Vector2 timer = new(-250f - 90f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.ROW_Y - 45f);
-        game.CaptureWhen("versus-3-race", shot => Pixels.Distance(At(shot, timer), VersusHud.TimerBackground) <= 6);
+        game.CaptureWhen("versus-3-race", shot => Pixels.Distance(CanvasPixels.At(shot, timer), VersusHud.TimerBackground) <= 6);
         game.Keys(120, "Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down", "Left", "Up", "Right", "Down");
         Thread.Sleep(500);
         PngImage race = game.Capture("versus-4-mid-race");
         Assert.True(Tiles(race) >= 5, $"{Tiles(race)} tiles after twelve moves");
         Assert.False(ClassicBoardShows(race));
-        Assert.True(Inked(race, new Rect(-90f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.ROW_Y - 50f, 290f, 70f), GameSceneBuilder.ScoreBoxColor) > 20,
+        Assert.True(CanvasPixels.Inked(race, new Rect(-90f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.ROW_Y - 50f, 290f, 70f), GameSceneBuilder.ScoreBoxColor) > 20,
             "the race score is written in its box");
         // Left of the centre, along the badges' top edge: on a badge whether one, two or three opponents race.
         Vector2 badge = new(-20f, VersusSceneBuilder.TOP_Y + VersusSceneBuilder.BADGES_Y + VersusSceneBuilder.BADGE_HEIGHT / 2f - 6f);
-        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(race, badge), "a badge under the score", tolerance: 8);
+        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, CanvasPixels.At(race, badge), "a badge under the score", tolerance: 8);
 
         // Twenty seconds of real time from the start, then the end screen with its buttons faded in.
         // The panel is cut to the ranking: two to four players, one to three opponents, whom the race picks.
         int players = 0;
         PngImage end = game.CaptureWhen("versus-5-end", shot =>
         {
-            players = Enumerable.Range(2, 3).FirstOrDefault(n => Pixels.Distance(At(shot, new Vector2(-200f, EndButtonY(0, n))), _style.PrimaryButtonColor) <= 6);
+            players = Enumerable.Range(2, 3).FirstOrDefault(n => Pixels.Distance(CanvasPixels.At(shot, new Vector2(-200f, EndButtonY(0, n))), _style.PrimaryButtonColor) <= 6);
             return players != 0;
         }, seconds: 40f);
         Color row = VersusSceneBuilder.RankRowColor;
         for (int rank = 0; rank < players; rank++)
-            Assert.True(Pixels.Distance(At(end, new Vector2(0f, RankRowY(rank, players))), row) <= 8, $"row {rank + 1} of the ranking of {players}");
-        Assert.True(Pixels.Distance(At(end, new Vector2(-200f, EndButtonY(1, players))), _style.ButtonColor) <= 8, "the second button");
+            Assert.True(Pixels.Distance(CanvasPixels.At(end, new Vector2(0f, RankRowY(rank, players))), row) <= 8, $"row {rank + 1} of the ranking of {players}");
+        Assert.True(Pixels.Distance(CanvasPixels.At(end, new Vector2(-200f, EndButtonY(1, players))), _style.ButtonColor) <= 8, "the second button");
 
         game.Click(new Vector2(0f, EndButtonY(1, players)));
         PngImage back = game.CaptureWhen("versus-6-classic-again", ClassicBoardShows);
-        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, At(back, new Vector2(48f, HudBuilder.TOP_Y + 105f)), "the classic score box", tolerance: 8);
+        Pixels.AssertNear(GameSceneBuilder.ScoreBoxColor, CanvasPixels.At(back, new Vector2(48f, HudBuilder.TOP_Y + 105f)), "the classic score box", tolerance: 8);
         Assert.True(game.Quit().ExitCode == 0, game.StandardError);
     }
 
     // --- where things are, in canvas units -----------------------------------------------------------------
 
     private static bool ClassicBoardShows(PngImage shot) =>
-        Pixels.Distance(At(shot, SlotCorner(0, 0)), TileColors.Get(16).color) <= 6
-        && Pixels.Distance(At(shot, SlotCorner(3, 3)), TileColors.Get(2).color) <= 6
-        && Pixels.Distance(At(shot, SlotCorner(1, 1)), TileColors.Get(8).color) <= 6;
+        Pixels.Distance(CanvasPixels.At(shot, SlotCorner(0, 0)), TileColors.Get(16).color) <= 6
+        && Pixels.Distance(CanvasPixels.At(shot, SlotCorner(3, 3)), TileColors.Get(2).color) <= 6
+        && Pixels.Distance(CanvasPixels.At(shot, SlotCorner(1, 1)), TileColors.Get(8).color) <= 6;
 
     /// <summary>Near the lower left corner of board slot (column, row), row 0 at the bottom, clear of the number.</summary>
     private static Vector2 SlotCorner(int column, int row)
@@ -90,7 +90,7 @@ public sealed class VersusWindowTests
         for (int column = 0; column < BoardViewFactory.SIZE; column++)
             for (int row = 0; row < BoardViewFactory.SIZE; row++)
             {
-                var p = At(shot, SlotCorner(column, row));
+                var p = CanvasPixels.At(shot, SlotCorner(column, row));
                 if (Pixels.Distance(p, DefaultGameColors.EmptySlot) > 12 && Pixels.Distance(p, DefaultGameColors.BoardBackground) > 12) tiles++;
             }
         return tiles;
@@ -122,28 +122,6 @@ public sealed class VersusWindowTests
 
     private static float EndButtonY(int index, int players) =>
         ContentTop(players) - Ranking(players) - _style.Gap - _style.ButtonHeight / 2f - index * (_style.ButtonHeight + _style.Gap);
-
-    private static bool BackdropIsIn(PngImage shot)
-    {
-        Color b = _style.BackdropColor, s = DefaultGameColors.ScreenBackground;
-        var over = new Color(s.R + (b.R - s.R) * b.A, s.G + (b.G - s.G) * b.A, s.B + (b.B - s.B) * b.A, 1f);
-        return Pixels.Distance(At(shot, new Vector2(0f, GameSceneBuilder.ReferenceResolution.Y / 2f - 10f)), over) <= 6;
-    }
-
-    private static (byte R, byte G, byte B) At(PngImage shot, Vector2 canvas)
-    {
-        Vector2 p = GameWindow.ToScreen(canvas);
-        return shot.AtEngine(p.X, p.Y);
-    }
-
-    private static int Inked(PngImage shot, Rect canvas, Color background)
-    {
-        int inked = 0;
-        for (float y = canvas.Y; y < canvas.YMax; y += 2f)
-            for (float x = canvas.X; x < canvas.XMax; x += 2f)
-                if (Pixels.Distance(At(shot, new Vector2(x, y)), background) > 60) inked++;
-        return inked;
-    }
 
     private static void WriteSave(string dataDirectory, SaveData data)
     {

@@ -114,9 +114,11 @@ public sealed class Entity
         if (!includeInactive && !e._activeSelf) return null;
         T? own = e.GetComponent<T>();
         if (own != null) return own;
-        foreach (Transform child in e.Transform.Children)
+        // Walked by index: the read-only list's enumerator would be boxed.
+        Transform transform = e.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
         {
-            T? found = FindInChildren<T>(child.Entity, includeInactive);
+            T? found = FindInChildren<T>(transform.GetChild(i).Entity, includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -139,7 +141,8 @@ public sealed class Entity
     {
         if (!includeInactive && !e._activeSelf) return;
         e.GetComponents(results);
-        foreach (Transform child in e.Transform.Children) Collect(child.Entity, results, includeInactive);
+        Transform transform = e.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Entity, results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -174,11 +177,8 @@ public sealed class Entity
         EntityCloner.Clone(original, parent, worldPositionStays);
 
     /// <summary>Clones the entity of <paramref name="original"/> and returns the matching component of the copy.</summary>
-    public static T Instantiate<T>(T original, Entity? parent = null, bool worldPositionStays = false) where T : Component
-    {
-        Entity copy = EntityCloner.Clone(original.Entity, parent, worldPositionStays, out Dictionary<object, object> map);
-        return (T)map[original];
-    }
+    public static T Instantiate<T>(T original, Entity? parent = null, bool worldPositionStays = false) where T : Component =>
+        EntityCloner.Clone(original, parent, worldPositionStays);
 
     public override string ToString() => Name;
 }

@@ -13,39 +13,75 @@ internal static class EntityCloner
 {
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
 
+    // The originals' counterparts and the component pairs of a clone, kept from one clone to the next so that
+    // cloning allocates the copy alone; a clone made while one is under way (by a hook it runs) takes its own.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+    [ThreadStatic] private static List<(Component From, Component To)>? _sparePairs;
+
     public static Entity Clone(Entity original, Entity? parent, bool worldPositionStays) =>
-        Clone(original, parent, worldPositionStays, out _);
+        Clone(original, parent, worldPositionStays, lookUp: null, out _);
 
-    public static Entity Clone(Entity original, Entity? parent, bool worldPositionStays, out Dictionary<object, object> map)
+    /// <summary>Clones the entity of <paramref name="original"/> and returns the copy's counterpart of it.</summary>
+    public static T Clone<T>(T original, Entity? parent, bool worldPositionStays) where T : Component
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        Scene scene = original.Scene;
-        var pairs = new List<(Component From, Component To)>();
-        Entity copy = CopyTree(original, parent, map, pairs, isRoot: true);
-
-        // Without a parent the copy is a root placed where the original is in the world; with one, either the
-        // world placement is kept or the local values are (already copied).
-        if (worldPositionStays || parent == null)
-        {
-            Transform from = original.Transform;
-            copy.Transform.SetWorldPlacement(from.Position, from.LossyScale, from.WorldRotation);
-        }
-
-        foreach (var (from, to) in pairs) CopyFields(from, to, map);
-        if (copy.ActiveInHierarchy) scene.WakeClone(copy);
-        return copy;
+        Clone(original.Entity, parent, worldPositionStays, original, out object? counterpart);
+        return (T)counterpart!;
     }
 
-    private static Entity CopyTree(Entity src, Entity? parent, Dictionary<object, object> map,
-        List<(Component, Component)> pairs, bool isRoot)
+    private static Entity Clone(Entity original, Entity? parent, bool worldPositionStays, object? lookUp, out object? counterpart)
+    {
+        Dictionary<object, object> map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        List<(Component From, Component To)> pairs = _sparePairs ?? new List<(Component From, Component To)>();
+        _spareMap = null;
+        _sparePairs = null;
+        try
+        {
+            Scene scene = original.Scene;
+            Entity copy = CopyTree(original, parent, map, pairs);
+
+            // Without a parent the copy is a root placed where the original is in the world; with one, either the
+            // world placement is kept or the local values are (already copied).
+            if (worldPositionStays || parent == null)
+            {
+                Transform from = original.Transform;
+                copy.Transform.SetWorldPlacement(from.Position, from.LossyScale, from.WorldRotation);
+            }
+
+            foreach (var (from, to) in pairs) CopyFields(from, to, map);
+            counterpart = lookUp == null ? null : map[lookUp];
+            // Given back before the clone wakes: its hooks may clone in turn.
+            map.Clear();
+            pairs.Clear();
+            _spareMap = map;
+            _sparePairs = pairs;
+            if (copy.ActiveInHierarchy) scene.WakeClone(copy);
+            return copy;
+        }
+        finally
+        {
+            // A clone that failed on the way gives its lists back too, emptied.
+            if (_spareMap == null)
+            {
+                map.Clear();
+                pairs.Clear();
+                _spareMap = map;
+                _sparePairs = pairs;
+            }
+        }
+    }
+
+    private static Entity CopyTree(Entity src, Entity? parent, Dictionary<object, object> map, List<(Component, Component)> pairs)
     {
         var dst = new Entity(src.Name, parent, src.Transform is RectTransform);
         dst.SetActiveSelfSilently(src.ActiveSelf);
         dst.Transform.CopyValuesFrom(src.Transform);
         map[src] = dst;
         map[src.Transform] = dst.Transform;
-        foreach (Component c in src.Components)
+        // Walked by index: the read-only lists' enumerators would be boxed.
+        IReadOnlyList<Component> components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsDestroyedInternal) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             clone.Enabled = c.Enabled;
@@ -53,8 +89,8 @@ internal static class EntityCloner
             map[c] = clone;
             pairs.Add((c, clone));
         }
-        foreach (Transform child in src.Transform.Children)
-            CopyTree(child.Entity, dst, map, pairs, isRoot: false);
+        Transform transform = src.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) CopyTree(transform.GetChild(i).Entity, dst, map, pairs);
         return dst;
     }
 
@@ -90,7 +126,8 @@ internal static class EntityCloner
             object? value = f.GetValue(from);
             // A field typed loosely may still hold something that is never copied: keep the clone's own value.
             if (value is INotCopied or Delegate) continue;
-            f.SetValue(to, Remap(value, f.FieldType, map, f.GetValue(to)));
+            // Only a list reads the clone's own value (boxing a number for nothing otherwise).
+            f.SetValue(to, Remap(value, f.FieldType, map, value is IList and not Array ? f.GetValue(to) : null));
         }
     }
 

@@ -160,37 +160,47 @@ public sealed class Scene
     {
         if (!e.ActiveSelf || e.IsDestroyed) return;
         // Iterate over a copy: a hook may add components.
-        foreach (Component c in e.Components.ToArray())
+        using (var components = ListSnapshot<Component>.Of(e.Components))
         {
-            if (c.IsDestroyedInternal || !e.ActiveInHierarchy) continue;
-            if (!c.Awoken)
-            {
-                // While loading, components wait for the end of the load, which wakes those still active.
-                if (IsLoading) _pendingAwake.Add(c);
-                else Wake(c);
-            }
-            else if (c.Enabled && !c.EnableNotified)
-            {
-                c.EnableNotified = true;
-                Invoke(c, static x => x.OnEnable());
-            }
+            foreach (Component c in components.Items) ActivateComponent(e, c);
         }
-        foreach (Transform child in e.Transform.Children.ToArray())
+        using var children = ListSnapshot<Transform>.Of(e.Transform.Children);
+        foreach (Transform child in children.Items)
             if (e.ActiveInHierarchy) Activate(child.Entity);
+    }
+
+    private void ActivateComponent(Entity e, Component c)
+    {
+        if (c.IsDestroyedInternal || !e.ActiveInHierarchy) return;
+        if (!c.Awoken)
+        {
+            // While loading, components wait for the end of the load, which wakes those still active.
+            if (IsLoading) _pendingAwake.Add(c);
+            else Wake(c);
+        }
+        else if (c.Enabled && !c.EnableNotified)
+        {
+            c.EnableNotified = true;
+            Invoke(c, static x => x.OnEnable());
+        }
     }
 
     private void Deactivate(Entity e)
     {
-        foreach (Component c in e.Components.ToArray())
+        using (var components = ListSnapshot<Component>.Of(e.Components))
         {
-            if (c.EnableNotified)
+            foreach (Component c in components.Items)
             {
-                c.EnableNotified = false;
-                Invoke(c, static x => x.OnDisable());
+                if (c.EnableNotified)
+                {
+                    c.EnableNotified = false;
+                    Invoke(c, static x => x.OnDisable());
+                }
+                Routines.StopAll(c);
             }
-            Routines.StopAll(c);
         }
-        foreach (Transform child in e.Transform.Children.ToArray())
+        using var children = ListSnapshot<Transform>.Of(e.Transform.Children);
+        foreach (Transform child in children.Items)
             if (child.Entity.ActiveSelf) Deactivate(child.Entity);
     }
 
@@ -213,9 +223,9 @@ public sealed class Scene
     {
         while (_destroyQueue.Count > 0)
         {
-            object[] batch = _destroyQueue.ToArray();
+            using var batch = ListSnapshot<object>.Of(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (object o in batch)
+            foreach (object o in batch.Items)
             {
                 if (o is Entity e) DestroyNow(e);
                 else if (o is Component c) DestroyNow(c);
@@ -233,8 +243,14 @@ public sealed class Scene
 
     private void TearDown(Entity e)
     {
-        foreach (Transform child in e.Transform.Children.ToArray()) TearDown(child.Entity);
-        foreach (Component c in e.Components.ToArray()) Remove(c, detach: false);
+        using (var children = ListSnapshot<Transform>.Of(e.Transform.Children))
+        {
+            foreach (Transform child in children.Items) TearDown(child.Entity);
+        }
+        using (var components = ListSnapshot<Component>.Of(e.Components))
+        {
+            foreach (Component c in components.Items) Remove(c, detach: false);
+        }
         e.IsDestroyed = true;
     }
 

@@ -125,13 +125,17 @@ public static class Log
         Action<LogMessage>? handlers = MessageReceived;
         if (handlers == null) return;
         if (IsMainThread == null || IsMainThread() || PostToMainThread == null) Raise(handlers, line);
-        else PostToMainThread(() => Raise(MessageReceived, line));
+        else PostRaise(PostToMainThread, line);
     }
+
+    // Apart from Write, so that only a line posted from another thread pays for the closure that carries it.
+    private static void PostRaise(Action<Action> post, LogMessage line) => post(() => Raise(MessageReceived, line));
 
     private static void Raise(Action<LogMessage>? handlers, LogMessage line)
     {
         if (handlers == null) return;
-        foreach (Action<LogMessage> h in handlers.GetInvocationList().Cast<Action<LogMessage>>())
+        // Each listener on its own, walked without a copy of the invocation list.
+        foreach (Action<LogMessage> h in Delegate.EnumerateInvocationList(handlers))
         {
             try { h(line); }
             catch (Exception) { /* listeners that throw are not allowed to recurse into the log */ }

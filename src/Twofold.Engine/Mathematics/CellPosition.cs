@@ -25,6 +25,20 @@ public readonly record struct CellPosition(int X, int Y) : ISpanFormattable
     public string ToString(string? format, IFormatProvider? formatProvider) => ToString();
 
     /// <summary>Writes "(x, y)" without allocating, as the log lines take it.</summary>
-    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider) =>
-        destination.TryWrite(CultureInfo.InvariantCulture, $"({X}, {Y})", out charsWritten);
+    public bool TryFormat(Span<char> destination, out int charsWritten, ReadOnlySpan<char> format, IFormatProvider? provider)
+    {
+        // Written piece by piece: the interpolated form boxes its numbers behind a format provider.
+        charsWritten = 0;
+        if (destination.Length < 6 || !X.TryFormat(destination[1..], out int x, default, CultureInfo.InvariantCulture)) return false;
+        destination[0] = '(';
+        int at = 1 + x;
+        if (destination.Length < at + 3) return false;
+        destination[at++] = ',';
+        destination[at++] = ' ';
+        if (!Y.TryFormat(destination[at..], out int y, default, CultureInfo.InvariantCulture) || destination.Length < at + y + 1) return false;
+        at += y;
+        destination[at++] = ')';
+        charsWritten = at;
+        return true;
+    }
 }

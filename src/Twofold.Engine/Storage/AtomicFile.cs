@@ -45,7 +45,8 @@ public static class AtomicFile
         // A temporary file left by a killed process keeps its old mode when opened again: start from none.
         if (File.Exists(temp)) File.Delete(temp);
 
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+        // No buffer of its own: the bytes go to the file in one write.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = FILE_MODE;
         using (var stream = new FileStream(temp, options))
         {

@@ -6,7 +6,6 @@ using Twofold.Game.Board;
 using Twofold.Game.BoardView;
 using Twofold.Game.Flow;
 using Twofold.Game.Save;
-using Twofold.Game.Services.Analytics;
 using Twofold.Game.Services.Social;
 using Twofold.Game.UI;
 
@@ -25,20 +24,11 @@ namespace Twofold.Game.Modes;
 /// </remarks>
 public sealed class AutoPlay : GameMode
 {
-    public const int GRID_SIZE = 4;
-    public const int START_TILES = 2;
-
     /// <summary>The shortest wait between two moves, in seconds.</summary>
     public const float MIN_INTERVAL = 0.1f;
 
     /// <summary>When the board fills up, the tiles below this value go.</summary>
     public const int CLEAR_BELOW = 64;
-
-    private const int CELEBRATED_VALUE = 2048;
-    private const int CELEBRATION_COUNT_ABOVE = 1024;
-    private const string EVENT_START = "Start";
-    private const string EVENT_RESTART = "Restart";
-    private const string EVENT_COMPLETE = "Complete";
 
     private static readonly CellPosition[] _cycle = [CellPosition.Down, CellPosition.Right, CellPosition.Down, CellPosition.Left];
     private static readonly CellPosition[] _fallback = [CellPosition.Up];
@@ -62,8 +52,7 @@ public sealed class AutoPlay : GameMode
         Grid.Filled += OnFilled;
         UIManager.Instance?.UpdateScore(Score);
         UIManager.Instance?.UpdatBestScore(SaveManager.Data.Highscore);
-        bool restarting = GameManager.Instance?.RestartingGame == true;
-        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+        ClassicScoring.ReportStart();
         _cancellationTokenSource = new CancellationTokenSource();
         Interval = MathF.Max(delay, MIN_INTERVAL);
         StartLoop(_cancellationTokenSource.Token);
@@ -82,7 +71,8 @@ public sealed class AutoPlay : GameMode
     public event Action<CellPosition, bool>? Moved;
 
     // Saved games are never used: the automatic player always starts afresh.
-    protected override Grid SetupGrid() => _startingTiles != null ? new Grid(GRID_SIZE, _startingTiles) : new Grid(GRID_SIZE, START_TILES);
+    protected override Grid SetupGrid() =>
+        _startingTiles != null ? new Grid(RegularGame.GRID_SIZE, _startingTiles) : new Grid(RegularGame.GRID_SIZE, RegularGame.START_TILES);
 
     public override void ReceiveSwipe(CellPosition direction)
     {
@@ -167,23 +157,8 @@ public sealed class AutoPlay : GameMode
 
     private void OnTilesMerged(CellPosition atPosition, int value)
     {
-        Score += value;
-        UIManager? ui = UIManager.Instance;
-        ui?.UpdateScore(Score);
-        SaveData data = SaveManager.Data;
-        if (Score >= data.Highscore)
-        {
-            data.Highscore = Score;
-            ui?.UpdatBestScore(Score);
-        }
-        SocialManager.Instance?.UnlockSquareAchievement(value);
-        // The board does not hold this merge yet, so the count is of the tiles that stood there before it.
-        if (value == CELEBRATED_VALUE && Grid.CountHigherTiles(CELEBRATION_COUNT_ABOVE) < 2)
-        {
-            ui?.LevelComplete();
-            if (GameManager.Instance is { } manager) manager.GameInputEnabled = false;
-            AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Complete, EVENT_COMPLETE, Score);
-        }
+        Score = ClassicScoring.Merge(Grid, Score, value, out bool celebrate);
+        if (celebrate) ClassicScoring.Celebrate(Score);
     }
 
     private void OnFilled() => ClearTilesLowerThanValue(CLEAR_BELOW);

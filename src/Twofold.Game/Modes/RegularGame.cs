@@ -23,12 +23,6 @@ public sealed class RegularGame : GameMode
     public const int GRID_SIZE = 4;
     public const int START_TILES = 2;
 
-    private const int CELEBRATED_VALUE = 2048;
-    // The tiles above this value already on the board when a 2048 forms; with more than one, no celebration.
-    private const int CELEBRATION_COUNT_ABOVE = 1024;
-    private const string EVENT_START = "Start";
-    private const string EVENT_RESTART = "Restart";
-    private const string EVENT_COMPLETE = "Complete";
     private const string EVENT_FAIL = "Fail";
 
     private bool _gameOver;
@@ -57,8 +51,7 @@ public sealed class RegularGame : GameMode
         UIManager.Instance?.UpdateScore(Score);
         UIManager.Instance?.UpdatBestScore(SaveManager.Data.Highscore);
         TryShowReviewPopup();
-        bool restarting = GameManager.Instance?.RestartingGame == true;
-        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Start, restarting ? EVENT_RESTART : EVENT_START, 0);
+        ClassicScoring.ReportStart();
         // A saved board that no move can change ends as a game that filled up in play does.
         if (!ChallengeMoves.AnyMoveLeft(Grid)) OnFilled();
     }
@@ -228,27 +221,10 @@ public sealed class RegularGame : GameMode
 
     private void OnTilesMerged(CellPosition atPosition, int value)
     {
-        Score = TileValues.AddScore(Score, value);
-        UIManager? ui = UIManager.Instance;
-        ui?.UpdateScore(Score);
-        SaveData data = SaveManager.Data;
-        // Written with the next save; reaching the best exactly counts.
-        if (Score >= data.Highscore)
-        {
-            data.Highscore = Score;
-            ui?.UpdatBestScore(Score);
-        }
-        SocialManager.Instance?.UnlockSquareAchievement(value);
-        // The board does not hold this merge yet, so the count is of the tiles that stood there before it.
-        if (value == CELEBRATED_VALUE && Grid.CountHigherTiles(CELEBRATION_COUNT_ABOVE) <= 1) Celebrate();
-    }
-
-    private void Celebrate()
-    {
+        Score = ClassicScoring.Merge(Grid, Score, value, out bool celebrate);
+        if (!celebrate) return;
         Reached2048?.Invoke();
-        UIManager.Instance?.LevelComplete();
-        if (GameManager.Instance is { } manager) manager.GameInputEnabled = false;
-        AnalyticsEventsManager.Instance?.ShootPregressionEvent(ProgressionStatus.Complete, EVENT_COMPLETE, Score);
+        ClassicScoring.Celebrate(Score);
     }
 
     private void OnFilled()

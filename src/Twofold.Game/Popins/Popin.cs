@@ -358,11 +358,14 @@ public partial class Popin : Component
 
     private void Collect(Entity e, bool own)
     {
+        // Walked by index: the read-only lists' enumerators would be boxed, at every fade.
         if (!own)
         {
-            foreach (Component c in e.Components)
-                if (c is Image or Text or TextLabel && !c.IsDestroyed) _fadeTargets.Add((Graphic)c);
+            IReadOnlyList<Component> components = e.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Image or Text or TextLabel && !components[i].IsDestroyed) _fadeTargets.Add((Graphic)components[i]);
         }
-        foreach (Transform child in e.Transform.Children) Collect(child.Entity, own: false);
+        Transform transform = e.Transform;
+        for (int i = 0; i < transform.ChildCount; i++) Collect(transform.GetChild(i).Entity, own: false);
     }
 }

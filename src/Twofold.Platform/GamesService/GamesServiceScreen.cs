@@ -7,6 +7,7 @@ using Twofold.Engine.UI;
 using Twofold.Engine.UI.Scrolling;
 
 using Twofold.Platform.Screens;
+using Twofold.Toolkit.UI;
 using Twofold.Engine.UI.Keyboard;
 
 namespace Twofold.Platform.GamesService;
@@ -184,14 +185,14 @@ public sealed class GamesServiceScreen : Component
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.SizeDelta = new Vector2(-2f * MARGIN, height);
         rt.AnchoredPosition = new Vector2(0f, -top);
-        return Configure(e.AddComponent<TextLabel>(), text, size, color, alignment);
+        return OverlayUi.Paragraph(e, text, size, color, alignment);
     }
 
     private static TextLabel AddFill(Entity parent, string name, string text, float size, Color color, TextAnchor alignment)
     {
         var e = new Entity(name, parent);
         Stretch(e);
-        return Configure(e.AddComponent<TextLabel>(), text, size, color, alignment);
+        return OverlayUi.Paragraph(e, text, size, color, alignment);
     }
 
     // A label across the row's inner width, from the left edge to a share of the width.
@@ -203,17 +204,6 @@ public sealed class GamesServiceScreen : Component
         rt.AnchorMax = new Vector2(widthShare, 1f);
         rt.OffsetMin = new Vector2(24f, padY);
         rt.OffsetMax = new Vector2(-24f, -padY);
-        TextLabel label = Configure(e.AddComponent<TextLabel>(), text, size, color, alignment);
-        label.WordWrap = false;
-    }
-
-    private static TextLabel Configure(TextLabel label, string text, float size, Color color, TextAnchor alignment)
-    {
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
+        OverlayUi.Paragraph(e, text, size, color, alignment, wrap: false);
     }
 }

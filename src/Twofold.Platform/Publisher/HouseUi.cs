@@ -5,7 +5,7 @@ using Twofold.Engine.UI;
 
 namespace Twofold.Platform.Publisher;
 
-/// <summary>The palette, sort orders and guarded buttons of the SDK's own screens; the rest is built with <see cref="Screens.OverlayUi"/>.</summary>
+/// <summary>The palette, sort orders and guarded buttons of the SDK's own screens; the rest is built with <see cref="Toolkit.UI.OverlayUi"/>.</summary>
 internal static class HouseUi
 {
     // Above anything the game draws; the debugger above the SDK's other screens.

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Twofold.Toolkit.DebugConsole;
 
 /// <summary>
-/// Marks a public field or a method of a component for the debug console. The arguments choose the field's control:
+/// Marks a public field or a method of a component for the debug console (a method, of a component derived from
+/// <see cref="CommandHost{TSelf}"/>). The arguments choose the field's control:
 /// an integer step or range counts for int fields, a float step or range for float fields; everything left out
 /// stays zero or null.
 /// </summary>

@@ -6,7 +6,10 @@ using Twofold.Toolkit.UI;
 
 namespace Twofold.Toolkit.DebugConsole;
 
-/// <summary>The console's colours and its labels and buttons; placing and painting is <see cref="UiBuilders"/>'s.</summary>
+/// <summary>
+/// The console's colours and its labels and buttons, on the builders of every overlay (<see cref="OverlayUi"/>);
+/// placing and painting is <see cref="UiBuilders"/>'s.
+/// </summary>
 internal static class ConsoleUi
 {
     public static readonly Color Text = Color.FromHex("#E9ECEF");
@@ -15,17 +18,9 @@ internal static class ConsoleUi
     public static readonly Color Panel = Color.FromHex("#1A2027");
     public static readonly Color Backdrop = Color.FromHex("#0B0E12EE");
 
-    public static TextLabel Label(Entity e, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false)
-    {
-        TextLabel label = e.AddComponent<TextLabel>();
-        label.Value = text;
-        label.FontSize = size;
-        label.Color = Text;
-        label.Alignment = alignment;
-        label.WordWrap = wrap;
-        label.RaycastTarget = false;
-        return label;
-    }
+    /// <summary>A label in the console's text colour, on one line unless <paramref name="wrap"/>.</summary>
+    public static TextLabel Label(Entity e, string text, float size, TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = false) =>
+        OverlayUi.Paragraph(e, text, size, Text, alignment, wrap);
 
     /// <summary>A painted button with a centred caption.</summary>
     public static Button Button(Entity e, Color color, string caption, float size, out Image face, out TextLabel label)

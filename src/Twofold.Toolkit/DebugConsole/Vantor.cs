@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Twofold.Engine.Core;
 
@@ -20,18 +19,22 @@ public static class Vantor
 
     public static readonly List<Minion> minions = new();
 
-    /// <summary>Empties the registry, then lists the marked methods and public fields of each component in turn.</summary>
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The developer console reads the members a build keeps; a native build need not keep them all, as the README says.")]
+    /// <summary>
+    /// Empties the registry, then lists the marked methods (of a component that is a <see cref="CommandHost{TSelf}"/>)
+    /// and the marked public fields of each component in turn.
+    /// </summary>
     public static void Scan(IEnumerable<Component> monos)
     {
         minions.Clear();
         foreach (Component mono in monos)
         {
-            Type type = mono.GetType();
-            foreach (MethodInfo info in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-                if (info.GetCustomAttributes(typeof(Command), inherit: true).FirstOrDefault() is Command attribute)
-                    Method(mono, info, attribute);
-            foreach (FieldInfo info in type.GetFields(BindingFlags.Instance | BindingFlags.Public))
+            if (mono is ICommandMethods host)
+            {
+                foreach (MethodInfo info in host.InstanceMethods())
+                    if (info.GetCustomAttributes(typeof(Command), inherit: true).FirstOrDefault() is Command attribute)
+                        Method(mono, info, attribute);
+            }
+            foreach (FieldInfo info in mono.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
                 if (info.GetCustomAttributes(typeof(Command), inherit: true).FirstOrDefault() is Command attribute)
                     Field(mono, info.Name, attribute);
         }

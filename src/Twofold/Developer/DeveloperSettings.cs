@@ -10,7 +10,7 @@ namespace Twofold.Developer;
 /// way to write a line to the log. Each follows the engine when something else changes it, and sets the engine
 /// when it is edited.
 /// </summary>
-public sealed class DeveloperSettings : Component
+public sealed class DeveloperSettings : CommandHost<DeveloperSettings>
 {
     public const float MAX_TIME_SCALE = 4f;
 

@@ -46,6 +46,23 @@ public class KiloTests
         Assert.Equal("[Grid] at (-1, 3), 1.5, 1234567, " + new string('t', 300), Assert.Single(log.Lines).Message);
     }
 
+    // The cell lands across the end of the line's first buffer (256 characters) at every place of its text.
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(250, 3, -1)]
+    [InlineData(251, 12, 345)]
+    [InlineData(253, -1, 0)]
+    [InlineData(254, 7, 7)]
+    [InlineData(255, int.MinValue, int.MaxValue)]
+    [InlineData(256, 1, 2)]
+    public void A_cell_is_written_as_x_comma_y_in_brackets_wherever_it_falls_in_the_line(int padding, int x, int y)
+    {
+        using var log = new LogCapture();
+        string pad = new('p', padding);
+        Kilo.Log($"{pad}{new CellPosition(x, y)}.", "Grid");
+        Assert.Equal($"[Grid] {pad}({x.ToString(CultureInfo.InvariantCulture)}, {y.ToString(CultureInfo.InvariantCulture)}).", Assert.Single(log.Lines).Message);
+    }
+
     [Fact]
     public void A_one_line_message_seen_before_is_the_same_string_and_a_board_is_made_anew()
     {

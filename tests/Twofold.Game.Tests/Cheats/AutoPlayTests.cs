@@ -104,6 +104,25 @@ public sealed class AutoPlayTests
             moves.Take(6));
     }
 
+    // Its first move, down, merges the two 1024 of the first column; the top row holds what stood there before.
+    [Theory]
+    [InlineData("0 0 0 0", true)]
+    [InlineData("0 2048 4096 0", false)]
+    public void Its_merges_score_and_celebrate_a_2048_as_the_classic_game_does(string topRow, bool celebrates)
+    {
+        using var seeded = RandomScope.Seeded(5);
+        using GameScene scene = Launched();
+
+        var auto = new AutoPlay(0.5f, Boards.Flat(topRow, "0 0 0 0", "1024 0 0 0", "1024 0 0 0"));
+
+        Assert.Equal(2048, auto.Score);
+        Assert.Equal("2048", scene.ScoreText.Value);
+        Assert.Equal(2048, scene.Record.Highscore);
+        Assert.Equal(!celebrates, scene.Manager.GameInputEnabled);
+        Assert.Equal(celebrates ? ["Complete Complete 2048"] : [], scene.ProgressionEvents.Where(e => e.StartsWith("Complete", StringComparison.Ordinal)));
+        auto.Quit();
+    }
+
     [Fact]
     public void A_full_board_loses_its_tiles_below_64_and_play_goes_on()
     {

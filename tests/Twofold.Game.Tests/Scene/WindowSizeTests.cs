@@ -71,13 +71,13 @@ public sealed class WindowSizeTests
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepSeconds(1f);
         Assert.True(scene.IsOpen(PopinIds.MENU));
-        AssertLegible(scene, "the menu");
+        Legibility.Assert(scene, "the menu", atLeast: 4, clippedOutside: true);
 
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepSeconds(1f);
         scene.Ui.OnBtnTutorial();
         scene.Host.StepSeconds(1f);
-        AssertLegible(scene, "the tutorial");
+        Legibility.Assert(scene, "the tutorial", atLeast: 4, clippedOutside: true);
     }
 
     [Theory]
@@ -103,46 +103,34 @@ public sealed class WindowSizeTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Portuguese)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Spanish)]
+    [MemberData(nameof(Legibility.Languages), MemberType = typeof(Legibility))]
     public void In_the_smallest_window_every_language_is_written_legibly(SystemLanguage language)
     {
         using GameScene scene = Launch(new Vector2(ScreenAdaptationBuilder.MIN_WINDOW_WIDTH, ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT));
         UniTranslator.Instance!.SwitchLanguage(language);
         scene.Host.StepFrames(2);
-        AssertLegible(scene, $"the board in {language}");
+        Legibility.Assert(scene, $"the board in {language}", atLeast: 4, clippedOutside: true);
 
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepSeconds(1f);
-        AssertLegible(scene, $"the menu in {language}");
+        Legibility.Assert(scene, $"the menu in {language}", atLeast: 4, clippedOutside: true);
         scene.MainScroll.GoToPage(scene.MainScroll.PageCount - 1, animate: false);
         scene.Host.StepFrames(2);
-        AssertLegible(scene, $"the challenges in {language}");
+        Legibility.Assert(scene, $"the challenges in {language}", atLeast: 4, clippedOutside: true);
         scene.Parts.Settings.Panel.Open();
         scene.Host.StepFrames(2);
-        AssertLegible(scene, $"the settings in {language}");
+        Legibility.Assert(scene, $"the settings in {language}", atLeast: 4, clippedOutside: true);
         scene.Parts.Settings.Panel.Close();
 
         scene.Host.PressKey(Key.Escape);
         scene.Host.StepSeconds(1f);
         scene.Ui.OnBtnTutorial();
         scene.Host.StepSeconds(1f);
-        AssertLegible(scene, $"the tutorial in {language}");
+        Legibility.Assert(scene, $"the tutorial in {language}", atLeast: 4, clippedOutside: true);
     }
 
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Portuguese)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Spanish)]
+    [MemberData(nameof(Legibility.Languages), MemberType = typeof(Legibility))]
     public void In_the_smallest_window_a_challenges_display_is_written_legibly_in_every_language(SystemLanguage language)
     {
         // A challenge's display has the most words at the top: its rule, its counters and its goals.
@@ -155,21 +143,7 @@ public sealed class WindowSizeTests
         challenge.Host.StepSeconds(1.5f);
 
         Assert.NotNull(challenge.Challenge);
-        AssertLegible(challenge, $"the challenge in {language}");
-    }
-
-    // Every text on screen (pages scrolled out of view are clipped away and not counted) is drawn tall enough.
-    private static void AssertLegible(GameScene scene, string screen)
-    {
-        var window = new Rect(0f, 0f, scene.Host.ScreenSize.X, scene.Host.ScreenSize.Y);
-        int texts = 0;
-        foreach (ref readonly DrawCommand c in scene.Host.Drawn.Commands)
-        {
-            if (c.Kind != DrawKind.Text || string.IsNullOrWhiteSpace(c.Text) || !Inside(c.Box, window)) continue;
-            texts++;
-            Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" on {screen} is drawn {c.FontSize:0.0} units tall");
-        }
-        Assert.True(texts > 3, $"{screen} shows {texts} texts");
+        Legibility.Assert(challenge, $"the challenge in {language}", atLeast: 4, clippedOutside: true);
     }
 
     [Fact]

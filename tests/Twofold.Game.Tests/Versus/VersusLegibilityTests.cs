@@ -13,13 +13,7 @@ namespace Twofold.Game.Tests.Versus;
 public sealed class VersusLegibilityTests
 {
     [Theory]
-    [InlineData(SystemLanguage.English)]
-    [InlineData(SystemLanguage.French)]
-    [InlineData(SystemLanguage.German)]
-    [InlineData(SystemLanguage.Italian)]
-    [InlineData(SystemLanguage.Portuguese)]
-    [InlineData(SystemLanguage.Russian)]
-    [InlineData(SystemLanguage.Spanish)]
+    [MemberData(nameof(Legibility.Languages), MemberType = typeof(Legibility))]
     public void In_the_smallest_window_a_race_and_its_end_screen_are_written_legibly(SystemLanguage language)
     {
         using var race = new VersusRace();
@@ -29,26 +23,10 @@ public sealed class VersusLegibilityTests
         race.Start();
         race.Keys(VersusRace.TWO_MERGES_AT_ONCE);
         scene.Host.StepSeconds(1f);
-        AssertLegible(scene, $"the race in {language}", atLeast: 8);
+        Legibility.Assert(scene, $"the race in {language}", atLeast: 8);
 
         scene.Host.StepSeconds(21f);
         Assert.True(scene.IsOpen(PopinIds.VERSUS_END));
-        AssertLegible(scene, $"the end screen in {language}", atLeast: 6);
-    }
-
-    // Every text inside the window is drawn tall enough, and there are as many as the screen should show.
-    private static void AssertLegible(GameScene scene, string screen, int atLeast)
-    {
-        var window = new Rect(0f, 0f, scene.Host.ScreenSize.X, scene.Host.ScreenSize.Y);
-        int texts = 0;
-        foreach (ref readonly DrawCommand c in scene.Host.Drawn.Commands)
-        {
-            if (c.Kind != DrawKind.Text || string.IsNullOrWhiteSpace(c.Text)) continue;
-            Assert.True(c.Box.X >= -0.5f && c.Box.XMax <= window.XMax + 0.5f && c.Box.Y >= -0.5f && c.Box.YMax <= window.YMax + 0.5f,
-                $"\"{c.Text}\" on {screen} lies outside the window");
-            texts++;
-            Assert.True(c.FontSize >= ScreenAdaptationBuilder.LEGIBLE_TEXT - 0.01f, $"\"{c.Text}\" on {screen} is drawn {c.FontSize:0.0} units tall");
-        }
-        Assert.True(texts >= atLeast, $"{screen} shows {texts} texts");
+        Legibility.Assert(scene, $"the end screen in {language}", atLeast: 6);
     }
 }

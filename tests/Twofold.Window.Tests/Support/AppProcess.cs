@@ -6,7 +6,7 @@ namespace Twofold.Window.Tests.Support;
 
 /// <summary>
 /// The real application as a child process: the Twofold.dll built beside this test assembly, started with the
-/// same dotnet host that runs the tests.
+/// same dotnet host that runs the tests, or a published build's own binary.
 /// </summary>
 public sealed class AppProcess : IDisposable
 {
@@ -17,11 +17,14 @@ public sealed class AppProcess : IDisposable
     private readonly StringBuilder _stderr = new();
     private readonly object _gate = new();
 
-    private AppProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string? workingDirectory)
+    private AppProcess(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string? workingDirectory,
+        string? binary)
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "Twofold.dll");
-        if (!File.Exists(app)) throw new FileNotFoundException("The app is not built beside the tests.", app);
-        var info = new ProcessStartInfo(DotnetHost())
+        string app = binary ?? Path.Combine(AppContext.BaseDirectory, "Twofold.dll");
+        if (!File.Exists(app)) throw new FileNotFoundException(binary == null ? "The app is not built beside the tests." : "No such build.", app);
+        // A published build runs by itself; the dll runs on the dotnet host.
+        string host = binary ?? DotnetHost();
+        var info = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -37,9 +40,9 @@ public sealed class AppProcess : IDisposable
             info.FileName = "python3";
             info.ArgumentList.Add("-c");
             info.ArgumentList.Add("import os, signal, sys; signal.signal(signal.SIGINT, signal.SIG_DFL); os.execvp(sys.argv[1], sys.argv[1:])");
-            info.ArgumentList.Add(DotnetHost());
+            info.ArgumentList.Add(host);
         }
-        info.ArgumentList.Add(app);
+        if (binary == null) info.ArgumentList.Add(app);
         foreach (string a in args) info.ArgumentList.Add(a);
         if (environment != null)
             foreach ((string key, string? value) in environment)
@@ -77,10 +80,13 @@ public sealed class AppProcess : IDisposable
         get { lock (_gate) return _stderr.ToString(); }
     }
 
-    /// <summary>Starts the app; it runs in <paramref name="workingDirectory"/> when one is given, else in this process's.</summary>
+    /// <summary>
+    /// Starts the app (or the build at <paramref name="binary"/>); it runs in <paramref name="workingDirectory"/> when
+    /// one is given, else in this process's.
+    /// </summary>
     public static AppProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        string? workingDirectory = null) =>
-        new(args, environment, workingDirectory);
+        string? workingDirectory = null, string? binary = null) =>
+        new(args, environment, workingDirectory, binary);
 
     /// <summary>Runs the app to its end and returns how it ended.</summary>
     public static AppResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)

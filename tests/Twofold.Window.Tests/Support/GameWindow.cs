@@ -25,22 +25,23 @@ public sealed class GameWindow : IDisposable
     private int _count;
 
     private GameWindow(string dataDirectory, IReadOnlyDictionary<string, string?>? environment, IReadOnlyList<string>? arguments,
-        string? workingDirectory)
+        string? workingDirectory, string? binary)
     {
         _captures = Path.Combine(dataDirectory, "captures");
         _app = AppProcess.Start(["--data-dir", dataDirectory, "--window", $"{WIDTH}x{HEIGHT}", "--capture-dir", _captures, .. arguments ?? []],
-            environment, workingDirectory);
+            environment, workingDirectory, binary);
         _app.WaitForError("Window opened");
         _window = FindWindow();
     }
 
     /// <summary>
     /// Starts the app on <paramref name="dataDirectory"/> and waits for its window; <paramref name="arguments"/> go
-    /// after the fixture's own, and the app runs in <paramref name="workingDirectory"/> when one is given.
+    /// after the fixture's own, and the app runs in <paramref name="workingDirectory"/> when one is given; a
+    /// <paramref name="binary"/> runs that published build instead of the one beside the tests.
     /// </summary>
     public static GameWindow Open(string dataDirectory, IReadOnlyDictionary<string, string?>? environment = null,
-        IReadOnlyList<string>? arguments = null, string? workingDirectory = null) =>
-        new(dataDirectory, environment, arguments, workingDirectory);
+        IReadOnlyList<string>? arguments = null, string? workingDirectory = null, string? binary = null) =>
+        new(dataDirectory, environment, arguments, workingDirectory, binary);
 
     /// <summary>Screen units per canvas unit: the canvas matches the window's height.</summary>
     public static float Scale => HEIGHT / GameSceneBuilder.ReferenceResolution.Y;

@@ -90,11 +90,15 @@ public sealed class AnalyticsEventsManager : SelfRegisteringManager<AnalyticsEve
         GamesNeededForRatingPopup = GetGamesNeededBeforeRatingPopup();
     }
 
+    // Asked every frame until it is ready, so read without a closure; a service that throws is not ready.
     private bool IsRemoteConfigReady()
     {
-        bool ready = false;
-        Call(s => ready = s.IsRemoteConfigReady);
-        return ready;
+        try { return Service.IsRemoteConfigReady; }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            return false;
+        }
     }
 
     private static AnalyticsProgressionStatus ToService(ProgressionStatus status) => status switch

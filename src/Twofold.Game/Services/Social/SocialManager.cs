@@ -84,6 +84,12 @@ public sealed class SocialManager : SelfRegisteringManager<SocialManager>
     {
         if (!IsSignedIn()) return;
         if (tileNum < MIN_TILE_ACHIEVEMENT || tileNum > MAX_TILE_ACHIEVEMENT) return;
+        ReportTileAchievement(tileNum);
+    }
+
+    // Apart from the tests above, so that the closures are made only for a merge that reports: every merge calls in.
+    private void ReportTileAchievement(int tileNum)
+    {
         string id = SocialIds.GetAchievementIdForTileValue(tileNum);
         Call(s => s.ReportProgress(id, COMPLETE, success =>
         {
@@ -164,11 +170,15 @@ public sealed class SocialManager : SelfRegisteringManager<SocialManager>
         SaveManager.Save();
     }
 
+    // Asked on every merge, so read without a closure; a service that throws counts as signed out.
     private bool IsSignedIn()
     {
-        bool signedIn = false;
-        Call(s => signedIn = s.IsAuthenticated);
-        return signedIn;
+        try { return Service.IsAuthenticated; }
+        catch (Exception ex)
+        {
+            Log.Exception(ex);
+            return false;
+        }
     }
 
     // A service never raises into the game; whatever one throws is logged and the game goes on.

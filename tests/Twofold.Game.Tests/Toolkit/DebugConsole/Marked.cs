@@ -12,7 +12,7 @@ public enum Weather
 }
 
 /// <summary>A component with one marked field of every kind the console knows, and some it does not.</summary>
-public sealed class Marked : Component
+public sealed class Marked : CommandHost<Marked>
 {
     [Command(0, 10)] public int sliderInt;
     [Command(3)] public int counterInt;

@@ -2,15 +2,14 @@ using System.Numerics;
 using Twofold.Engine.Core;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.UI;
-using Twofold.Toolkit.UI;
 
-namespace Twofold.Platform.Screens;
+namespace Twofold.Toolkit.UI;
 
 /// <summary>
-/// Small builders for the screens the stand-ins draw over the game (the publisher's banner, cards and dialogs,
-/// the share sheet): top canvases and labels; placing children and painting them is <see cref="UiBuilders"/>'s.
+/// Small builders for the screens drawn over the game (the stand-ins' banner, cards, dialogs and share sheet, the
+/// debug console): top canvases and labels; placing children and painting them is <see cref="UiBuilders"/>'s.
 /// </summary>
-internal static class OverlayUi
+public static class OverlayUi
 {
     /// <summary>A root entity with a screen canvas over the whole window, drawn above lower sort orders.</summary>
     public static Canvas CreateCanvas(string name, int sortOrder)
@@ -33,15 +32,16 @@ internal static class OverlayUi
         return label;
     }
 
-    /// <summary>Text wrapped at spaces inside the rect, for tips and explanations.</summary>
-    public static TextLabel Paragraph(Entity e, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>Rich text wrapped at spaces inside the rect (unless <paramref name="wrap"/> is false), for tips and explanations.</summary>
+    public static TextLabel Paragraph(Entity e, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter,
+        bool wrap = true)
     {
         TextLabel label = e.AddComponent<TextLabel>();
         label.Value = text;
         label.FontSize = size;
         label.Color = color;
         label.Alignment = alignment;
-        label.WordWrap = true;
+        label.WordWrap = wrap;
         label.RaycastTarget = false;
         return label;
     }
