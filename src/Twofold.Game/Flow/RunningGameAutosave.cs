@@ -2,6 +2,7 @@ using Twofold.Engine.Core;
 using Twofold.Engine.Timing;
 using Twofold.Game.Localization;
 using Twofold.Game.Save;
+using Twofold.Game.Statistics;
 using Twofold.Game.UI;
 
 namespace Twofold.Game.Flow;
@@ -11,7 +12,7 @@ namespace Twofold.Game.Flow;
 /// <see cref="MIN_INTERVAL"/> seconds of real time while moves keep coming, so a burst of moves costs one write
 /// and a process that dies loses at most the last second. The writes go to threads of their own; this frame only
 /// copies the record's bytes. It also shows the notice of a failed save, or of preferences that could not be
-/// written, when one is waiting.
+/// written, when one is waiting. The statistics go with each write, so their moves and time played are as fresh.
 /// </summary>
 public sealed class RunningGameAutosave : Component
 {
@@ -35,6 +36,7 @@ public sealed class RunningGameAutosave : Component
             {
                 _lastWrite = now;
                 manager.SaveRunningGameInBackground();
+                StatisticsManager.Instance?.FlushInBackground();
                 Writes++;
             }
         }

@@ -87,9 +87,17 @@ public sealed class RegularGame : GameMode
             data.BackedUpTiles = null;
             data.BackedUpScore = 0;
             data.ShouldResumeBackedUpGame = false;
-            SaveGuard.Save();
             // A backup without a tile (a damaged record) would give a board that no move can change: skip it.
-            if (HasTile(backup))
+            bool resumed = HasTile(backup);
+            // The backup becomes the running game in the same write that clears it, so a process that dies before
+            // the next move still finds the game.
+            if (resumed)
+            {
+                data.Tiles = [.. backup!];
+                data.CurrentScore = backedUpScore;
+            }
+            SaveGuard.Save();
+            if (resumed)
             {
                 Score = backedUpScore;
                 return new Grid(GRID_SIZE, backup);

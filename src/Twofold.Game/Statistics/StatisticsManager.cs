@@ -152,6 +152,15 @@ public sealed class StatisticsManager : SelfRegisteringManager<StatisticsManager
         if (_dirty || LastWriteFailed) Write();
     }
 
+    /// <summary>
+    /// Hands the statistics to a worker when anything changed since the last write; the running game's autosave
+    /// calls it with its own write, so the moves and the time played reach the file within a second of play.
+    /// </summary>
+    public void FlushInBackground()
+    {
+        if (_dirty || LastWriteFailed) WriteInBackground();
+    }
+
     protected override void Update()
     {
         GameManager? manager = GameManager.Instance;

@@ -49,6 +49,7 @@ public sealed class HouseBanner : Component
 
     protected override void Update()
     {
+        FollowTheLanguage();
         LayOutEveryTip();
         double now = Time.RealtimeSinceStartup;
         if (now < _nextTipAt) return;
@@ -57,17 +58,26 @@ public sealed class HouseBanner : Component
         Tip.Value = HouseTexts.BannerTip(TipIndex);
     }
 
-    // Every tip is laid out once at the strip's size, so the later changes of tip find their lines made and
-    // allocate nothing while the game rests; again after the strip changes size.
+    // A language chosen while the banner shows turns the tip at once, and its tips are laid out again.
+    private void FollowTheLanguage()
+    {
+        string tip = HouseTexts.BannerTip(TipIndex);
+        if (tip == Tip.Value) return;
+        Tip.Value = tip;
+        _tipsLaidOutAt = Vector2.Zero;
+    }
+
+    // Every tip is laid out once at the strip's size, in the player's language, so the later changes of tip find
+    // their lines made and allocate nothing while the game rests; again after the strip changes size.
     private void LayOutEveryTip()
     {
         Vector2 size = Tip.RectTransform.Rect.Size;
         if (size == _tipsLaidOutAt || size.X <= 0f || size.Y <= 0f) return;
         _tipsLaidOutAt = size;
         string showing = Tip.Value;
-        foreach (string tip in HouseTexts.BannerTips)
+        for (int i = 0; i < HouseTexts.BannerTips.Count; i++)
         {
-            Tip.Value = tip;
+            Tip.Value = HouseTexts.BannerTip(i);
             _ = Tip.LineCount;
         }
         Tip.Value = showing;

@@ -198,6 +198,14 @@ public sealed class ChallengeSwitchTests
         SaveData onDisk = Layouts.OnDisk(scene);
         AssertNoChallengeStored(onDisk);
         Assert.False(onDisk.ShouldResumeBackedUpGame);
+        // Taken out of its backup, the classic game is on disk as the running game at once: a process that dies
+        // before the next move keeps it.
+        Assert.Equal(Boards.Flat(SuspendedChallenge.CLASSIC_BOARD), onDisk.Tiles);
+        Assert.Equal(SuspendedChallenge.CLASSIC_SCORE, onDisk.CurrentScore);
+        scene.Relaunch().Launch();
+        Assert.Null(scene.Challenge);
+        Assert.Equal(SuspendedChallenge.CLASSIC_BOARD, scene.Rows());
+        Assert.Equal("36", scene.ScoreText.Value);
 
         scene.Host.PressKey(Key.Left);
         Assert.NotEqual(SuspendedChallenge.CLASSIC_BOARD, scene.Rows());

@@ -62,6 +62,25 @@ public sealed partial class StandInTextsTests : IDisposable
     }
 
     [Theory]
+    [MemberData(nameof(OtherLanguages))]
+    public void The_banner_showing_when_the_language_changes_turns_to_the_new_language_at_once(string language)
+    {
+        using var scene = new TranslatorScene(null);
+        PlatformTexts.Source = TranslatorPlatformTexts.Instance;
+        ZentikSDK.Start(new PublisherOptions { DataFolder = _folder });
+        ZentikSDK.Advertisement.ShowBanner();
+        scene.Host.Step();
+        HouseBanner banner = scene.Host.Scene.FindObjectOfType<HouseBanner>()!;
+        Assert.Equal(HouseTexts.BannerTips[0], banner.Tip.Value);
+
+        scene.Translator.SwitchLanguage(language);
+        scene.Host.Step();
+
+        Assert.Equal(scene.Translator.GetLocalizedText(PlatformTextIds.BannerTips[0]), banner.Tip.Value);
+        Assert.NotEqual(HouseTexts.BannerTips[0], banner.Tip.Value);
+    }
+
+    [Theory]
     [InlineData("English", "20,000")]
     [InlineData("French", "20 000")]
     [InlineData("German", "20.000")]

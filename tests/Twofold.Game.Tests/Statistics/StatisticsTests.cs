@@ -1,6 +1,7 @@
 using Twofold.Engine.Input;
 using Twofold.Engine.Storage;
 using Twofold.Engine.UI;
+using Twofold.Game.Flow;
 using Twofold.Game.Popins;
 using Twofold.Game.Statistics;
 using Twofold.Game.Tests.Board;
@@ -215,6 +216,24 @@ public sealed class StatisticsTests
         Assert.Equal(1, onDisk.ClassicMoves);
         Assert.Equal(0, onDisk.ClassicGamesPlayed);
         Assert.False(StatisticsManager.Instance!.LastWriteFailed);
+    }
+
+    [Fact]
+    public void Moves_reach_the_file_with_the_running_games_save_so_a_process_that_dies_loses_at_most_a_second()
+    {
+        using var scene = new GameScene();
+        GameScene.WriteRecord(d => d.Tiles = Boards.Flat(Layouts.OPEN));
+        scene.Relaunch().Launch();
+        MoveOnce(scene);
+        MoveOnce(scene);
+
+        scene.Host.StepSeconds((float)RunningGameAutosave.MIN_INTERVAL + 0.1f);
+        Assert.True(SpinWait.SpinUntil(() => StatisticsManager.Instance!.Background.IsCompleted, TimeSpan.FromSeconds(30)));
+        scene.Host.Step();
+
+        PlayerStatistics onDisk = OnDisk(scene);
+        Assert.Equal(2, onDisk.ClassicMoves);
+        Assert.True(onDisk.SecondsPlayed > 0, "the time played up to the moves");
     }
 
     [Fact]

@@ -193,7 +193,8 @@ public sealed class VersusLeavingTests
 
         Assert.NotNull(race.Scene.Game);
         Assert.Equal(Layouts.OPEN, race.Scene.Rows());
-        Assert.Null(race.Scene.Record.Tiles is { Count: > 0 } ? "a board" : null);
+        // The record holds the classic board resumed, never the race's.
+        Assert.Equal(Boards.Flat(Layouts.OPEN), race.Scene.Record.Tiles);
         Assert.False(MultiplayerManager.MatchOngoing);
     }
 
