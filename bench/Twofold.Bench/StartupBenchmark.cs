@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Twofold.Engine.Diagnostics;
 using Twofold.Engine.Raylib;
 
 namespace Twofold.Bench;
@@ -28,7 +29,7 @@ internal static class StartupBenchmark
     [
         (StartupChild.WINDOW_OPEN, "window open"),
         (StartupChild.SCENE_BUILT, "scene built"),
-        (StartupChild.FIRST_FRAME, "first frame presented"),
+        (StartupChild.FIRST_FRAME, "first frame ended"),
         (StartupChild.INITIALIZED, "start-up ended"),
     ];
 
@@ -82,7 +83,7 @@ internal static class StartupBenchmark
         [
             (BARE, _ => BenchProcess.Self([StartupChild.SWITCH, StartupChild.BARE, "--window", window], redirectError: true), StartupChild.PLAYABLE),
             (GAME, dir => BenchProcess.Self([StartupChild.SWITCH, StartupChild.GAME, "--data-dir", dir, "--window", window], redirectError: true), StartupChild.PLAYABLE),
-            (APP, dir => BenchProcess.App(app, ["--data-dir", dir, "--window", window, "--frames", APP_FRAMES.ToString(CultureInfo.InvariantCulture)], redirectError: true), APP_READY_LINE),
+            (APP, dir => Traced(BenchProcess.App(app, ["--data-dir", dir, "--window", window, "--frames", APP_FRAMES.ToString(CultureInfo.InvariantCulture)], redirectError: true)), APP_READY_LINE),
         ];
         var results = kinds.ToDictionary(k => k.Name, _ => new List<StartupTiming>());
         int count = 0;
@@ -113,6 +114,7 @@ internal static class StartupBenchmark
                 .Select(s => $"{s.Name} {Statistics.Median(list.Select(t => t.Steps[s.Mark])):0}"));
             Console.WriteLine($"{name,-48} {Statistics.Median(list.Select(t => t.PlayableMs)),8:0.0} {list.Min(t => t.PlayableMs),8:0.0} {list.Max(t => t.PlayableMs),8:0.0}   {steps}");
         }
+        PrintAppSteps(results[APP]);
         foreach ((string name, List<StartupTiming> list) in results)
         {
             string figures = string.Join(", ", _figures
@@ -132,6 +134,31 @@ internal static class StartupBenchmark
             string dir = Path.Combine(root, $"run-{count++}");
             ReturningPlayer.Prepare(dir);
             return dir;
+        }
+    }
+
+    // The app names its steps on standard error when asked to.
+    private static ProcessStartInfo Traced(ProcessStartInfo info)
+    {
+        info.Environment[StartupTrace.VARIABLE] = "1";
+        return info;
+    }
+
+    /// <summary>The app's own steps, in the order reached, with their medians and the time since the step before.</summary>
+    private static void PrintAppSteps(List<StartupTiming> list)
+    {
+        var steps = list[0].Steps
+            .Where(s => s.Key.StartsWith(StartupTrace.PREFIX, StringComparison.Ordinal) && list.All(t => t.Steps.ContainsKey(s.Key)))
+            .Select(s => (Name: s.Key[StartupTrace.PREFIX.Length..], Ms: Statistics.Median(list.Select(t => t.Steps[s.Key]))))
+            .OrderBy(s => s.Ms)
+            .ToList();
+        if (steps.Count == 0) return;
+        Console.WriteLine("  (3)'s steps, medians in ms from the process start (+ since the step before):");
+        double before = 0;
+        foreach ((string name, double ms) in steps)
+        {
+            Console.WriteLine($"    {ms,7:0.0} (+{ms - before,5:0.0})  {name}");
+            before = ms;
         }
     }
 

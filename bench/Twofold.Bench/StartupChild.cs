@@ -51,7 +51,8 @@ internal static class StartupChild
     /// <summary>
     /// Program.Main and Program.Run of the app, line for line, with a hook before each frame that reports once
     /// start-up has ended (GameManager.Initialized in frame k) and frames k and k + 1 have been presented, then
-    /// quits as the app does. Also reports when the first frame has been presented and when start-up ended.
+    /// quits as the app does. Also reports when the first frame has ended (held back from the screen, as the
+    /// app holds the frames of its start-up) and when start-up ended.
     /// </summary>
     private static int RunGame(string[] args)
     {
@@ -76,14 +77,22 @@ internal static class StartupChild
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
         try
         {
-            ContentFonts.Install();
+            Task faces = Task.Run(static () =>
+            {
+                ContentFonts.Install();
+                if (Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
+            });
             using var host = new WindowHost(new WindowHostOptions
             {
                 Size = options.WindowSize,
                 PlacementFile = Path.Combine(Folders.ConfigPath, Twofold.Program.WINDOW_FILE),
+                ReadIconPngs = AppIcon.LoadForWindow,
             });
+            faces.GetAwaiter().GetResult();
             Mark(WINDOW_OPEN);
-            EngineServices.Start(options.Engine, host.Engine);
+            // The folders and the log were set up before the window opened; the simulated safe area needs the engine.
+            options.Engine.Apply();
+            EngineServices.StartStorage(host.Engine);
             host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
             Mark(SCENE_BUILT);
@@ -92,6 +101,7 @@ internal static class StartupChild
             int frame = 0, initializedIn = -1;
             bool reported = false;
             GameManager manager = GameManager.Instance ?? throw new InvalidOperationException("The game scene has no game manager.");
+            var playable = new FirstPlayableFrame(host.Engine, manager);
             manager.Initialized += () =>
             {
                 initializedIn = frame;
@@ -110,6 +120,7 @@ internal static class StartupChild
                 }
                 frame++;
                 script.BeforeFrame();
+                playable.BeforeFrame();
             });
         }
         catch (Exception ex)

@@ -21,6 +21,14 @@ internal static unsafe class MouseButtonTaps
     private static readonly Lazy<nint> _setter = new(() =>
         NativeSymbols.Find(typeof(RL).Assembly, "raylib", "IsMouseButtonDown", "glfwSetMouseButtonCallback"));
     private static readonly bool[] _pressed = new bool[BUTTONS];
+    /// <summary>Looks the callback setter up in the library file (no window needed), so that <see cref="Install"/> finds it ready.</summary>
+    public static void FindSetter()
+    {
+        // A failure is kept by the lazy value and told by Install.
+        try { _ = _setter.Value; }
+        catch (Exception) { }
+    }
+
     /// <summary>
     /// Places the hook on the window just opened (a process may open one after another); without one (a stripped
     /// library) quick clicks stay unheard.

@@ -10,20 +10,56 @@ namespace Twofold.Engine.Raylib;
 /// silent: raylib crashes when it makes an alias of an invalid sound, so nothing is aliased unless it is valid.
 /// Every voice has its own alias of a clip, so playing on a voice restarts that voice only.
 /// </summary>
+/// <remarks>
+/// Opening the device connects to the sound server, which can take tens of milliseconds; opened in the
+/// background, it is not available until it is open, and a sound asked for before then is not played (it is
+/// not kept for later either: a sound heard late would be out of step with what it goes with).
+/// </remarks>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly List<RaylibVoice> _voices = new();
     private readonly List<AudioClip> _clips = new();
+    private Task<bool>? _opening;
+    private bool _open;
     private bool _disposed;
 
-    public RaylibAudioBackend()
+    /// <summary>Opens the audio device and returns once it is open (or known to be missing).</summary>
+    public RaylibAudioBackend() => _open = Open();
+
+    private RaylibAudioBackend(Task<bool> opening) => _opening = opening;
+
+    /// <summary>Starts opening the audio device on a worker thread and returns at once.</summary>
+    public static RaylibAudioBackend OpenInBackground() => new(Task.Run(Open));
+
+    /// <summary>True once the device is open; false while it is being opened in the background and when there is none.</summary>
+    public bool IsAvailable
     {
-        RL.InitAudioDevice();
-        IsAvailable = RL.IsAudioDeviceReady();
-        if (!IsAvailable) Log.Warning("No audio device could be opened; the game plays without sound.");
+        get
+        {
+            if (_opening is { IsCompleted: true } opening)
+            {
+                _open = opening.Result;
+                _opening = null;
+            }
+            return _open;
+        }
     }
 
-    public bool IsAvailable { get; }
+    /// <summary>Waits for an opening in the background to end; true when the device is open.</summary>
+    public bool WaitUntilOpen(TimeSpan timeout)
+    {
+        _opening?.Wait(timeout);
+        return IsAvailable;
+    }
+
+    // raylib's audio state is touched by nothing else until this has returned.
+    private static bool Open()
+    {
+        RL.InitAudioDevice();
+        bool ready = RL.IsAudioDeviceReady();
+        if (!ready) Log.Warning("No audio device could be opened; the game plays without sound.");
+        return ready;
+    }
 
     public void Play(AudioClip clip, object voice, float volume)
     {
@@ -93,6 +129,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             clip.BackendData = null;
         }
         _clips.Clear();
+        // A device still being opened is closed once it is open.
+        _opening?.Wait();
         if (IsAvailable) RL.CloseAudioDevice();
     }
 }

@@ -27,6 +27,14 @@ internal static unsafe class ScreenCaptureKey
     private static int _presses;
     private static bool _held;
 
+    /// <summary>Looks the callback setter up in the library file (no window needed), so that <see cref="Install"/> finds it ready.</summary>
+    public static void FindSetter()
+    {
+        // A failure is kept by the lazy value and told by Install.
+        try { _ = _setter.Value; }
+        catch (Exception) { }
+    }
+
     /// <summary>
     /// Places the hook on the window just opened (a process may open one after another); without one (a stripped
     /// library) F12 stays raylib's.

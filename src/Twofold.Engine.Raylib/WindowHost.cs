@@ -10,9 +10,10 @@ using RL = Raylib_cs.Raylib;
 namespace Twofold.Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in a native window: opens it (resizable, high-DPI aware, vsync, 4× multisampling), steps one
-/// engine frame per displayed frame on the thread that made it, and turns window events into the engine's
-/// application notifications.
+/// Runs the engine in a native window: opens it (resizable, high-DPI aware, vsync, 4× multisampling) while the
+/// audio device opens and the icons decode on workers, steps one engine frame per displayed frame on the thread
+/// that made it, and turns window events into the engine's application notifications. The icons are set after
+/// the first frame presented; frames the engine holds back from the screen still read the window's events.
 /// </summary>
 /// <remarks>
 /// Pause: minimizing the window and losing the focus pause the game, as <see cref="PauseTracker"/> tells.
@@ -42,6 +43,7 @@ public sealed class WindowHost : IDisposable
     private readonly IClipboard? _previousClipboard;
     private readonly int _threadId;
     private readonly PauseTracker _pause = new();
+    private WindowIcons? _icons;
     private WindowPlacement? _savedPlacement;
     private WindowPlacement? _placement;
     private long _lastFrame;
@@ -59,6 +61,7 @@ public sealed class WindowHost : IDisposable
         _options = options;
         string? missing = FindMissingDisplay(out int screenWidth, out int screenHeight);
         if (missing != null) throw new InvalidOperationException(missing);
+        StartupTrace.Mark("display probed again");
 
         _savedPlacement = options.PlacementFile != null ? WindowPlacement.Load(options.PlacementFile) : null;
         (int width, int height) = options.Size ?? (_savedPlacement != null
@@ -80,27 +83,43 @@ public sealed class WindowHost : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         RL.SetConfigFlags(flags);
+        // What needs no window is done beside its opening, which is most of the start-up.
+        _icons = WindowIcons.Decode(options.ReadIconPngs);
+        Task hooks = Task.Run(static () =>
+        {
+            ScreenCaptureKey.FindSetter();
+            MouseButtonTaps.FindSetter();
+        });
+        Audio = RaylibAudioBackend.OpenInBackground();
+        StartupTrace.Mark("window asked for");
         RL.InitWindow(width, height, options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        StartupTrace.Mark("window initialized");
+        if (!RL.IsWindowReady())
+        {
+            _icons.Discard();
+            Audio.Dispose();
+            throw new InvalidOperationException("The window could not be opened.");
+        }
         _threadId = Environment.CurrentManagedThreadId;
         // Escape belongs to the game (it opens the menu); raylib would close the window on it.
         RL.SetExitKey(KeyboardKey.Null);
         // F12 belongs to the game too; raylib would save a screenshot in the working directory on it.
+        hooks.Wait();
         ScreenCaptureKey.Install();
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
-        SetIcons(options.IconPngs);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Display.WatchConnection(OnDisplayLost);
         PlaceWindow(options.Size == null && _savedPlacement == null);
+        StartupTrace.Mark("window placed");
 
         Renderer = new RaylibRenderBackend();
         Input = new RaylibInputBackend();
-        Audio = new RaylibAudioBackend();
         try
         {
             Engine = new EngineRuntime(Renderer, Input, Audio, _time);
         }
         catch
         {
+            _icons.Discard();
             Audio.Dispose();
             RL.CloseWindow();
             throw;
@@ -196,7 +215,16 @@ public sealed class WindowHost : IDisposable
         if (_time.GetElapsedTime(_lastMonitorPoll, now).TotalSeconds >= MONITOR_POLL_INTERVAL) ReadMonitor();
         SavePlacementWhenSettled(now);
         ApplyFrameRate();
+        bool held = Engine.PresentationHeld;
         Engine.RunFrame(delta);
+        // A frame held back from the screen is not presented, and presenting is what reads the window's events.
+        if (held) RL.PollInputEvents();
+        // The icons wait for the first frame on the screen: setting them takes a few milliseconds of the display.
+        else if (_icons != null)
+        {
+            _icons.ApplyTo();
+            _icons = null;
+        }
         ReadWindowModeKeys();
     }
 
@@ -352,30 +380,6 @@ public sealed class WindowHost : IDisposable
         return new WindowBounds((int)origin.X, (int)origin.Y, (int)(RL.GetMonitorWidth(monitor) / scale), (int)(RL.GetMonitorHeight(monitor) / scale));
     }
 
-    // The window system copies the pixels, so the images go again at once. A picture that does not decode is
-    // logged and left out: a missing icon must not keep the game from starting.
-    private static unsafe void SetIcons(IReadOnlyList<byte[]> pngs)
-    {
-        if (pngs.Count == 0) return;
-        var images = new Image[pngs.Count];
-        int count = 0;
-        foreach (byte[] png in pngs)
-        {
-            Image image = RL.LoadImageFromMemory(".png", png);
-            if (!RL.IsImageValid(image))
-            {
-                Log.Warning("A window icon could not be read; it is left out.");
-                continue;
-            }
-            // The window system takes 8-bit RGBA only.
-            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            images[count++] = image;
-        }
-        if (count > 0)
-            fixed (Image* first = images) RL.SetWindowIcons(first, count);
-        for (int i = 0; i < count; i++) RL.UnloadImage(images[i]);
-    }
-
     private void OnCancelKeyPress(object? sender, ConsoleCancelEventArgs e)
     {
         // The first Ctrl+C lets the game save and close; a second one, if the game hangs, ends it.
@@ -399,6 +403,7 @@ public sealed class WindowHost : IDisposable
         if (TextMetrics.Measurer == Renderer) TextMetrics.Measurer = ApproximateTextMeasurer.Instance;
         if (Clipboard.Backend is RaylibClipboard) Clipboard.Backend = _previousClipboard ?? new MemoryClipboard();
         Renderer.Dispose();
+        _icons?.Discard();
         Audio.Dispose();
         RL.CloseWindow();
     }

@@ -31,8 +31,8 @@ public sealed class WindowHostOptions
     public bool Hidden { get; init; }
 
     /// <summary>
-    /// The window's icon as PNG files, one per size; the window system picks the size it shows. Empty leaves the
-    /// system's default icon.
+    /// Reads the window's icon as PNG files, one per size; the window system picks the size it shows. Called on a
+    /// worker thread while the window opens. None, or an empty list, leaves the system's default icon.
     /// </summary>
-    public IReadOnlyList<byte[]> IconPngs { get; init; } = [];
+    public Func<IReadOnlyList<byte[]>>? ReadIconPngs { get; init; }
 }

@@ -22,7 +22,8 @@ namespace Twofold.Engine;
 /// A frame, in order: clocks advance and application notifications are delivered; input is read and pointer
 /// events and keys are dispatched; Start, then Update; routines resume, then main-thread continuations; tweens
 /// advance, then LateUpdate; destroys are carried out; layout, then drawing; end-of-frame routines, screen
-/// captures, present; late destroys; the preference store flushes what changed. The frame runs with the engine's
+/// captures, present (drawing, captures and present only while <see cref="PresentationHeld"/> is false); late
+/// destroys; the preference store flushes what changed. The frame runs with the engine's
 /// <see cref="MainThreadContext"/> current, so continuations of awaits begun in game code come back to the frame.
 /// A fault in one stage (a listener, the event system, the tweens) is logged and the frame goes on.
 /// </remarks>
@@ -71,6 +72,13 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Called at the end of every frame that may have changed stored preferences.</summary>
     public Action? EndOfFrameFlush { get; set; }
+
+    /// <summary>
+    /// While true, frames run up to and including layout but are neither drawn nor presented (except a frame a
+    /// screen capture was asked for in); the host then reads the window's events itself. A host holds the first
+    /// frames of a start-up back, so that the first one on the screen is a finished one.
+    /// </summary>
+    public bool PresentationHeld { get; set; }
 
     /// <summary>True once quit was delivered: the host stops stepping.</summary>
     public bool HasQuit { get; private set; }
@@ -145,19 +153,27 @@ public sealed class EngineRuntime : IDisposable
         Scene.FlushDestroys();
 
         // 6. Layout, then drawing.
+        // A screen capture is of a frame on the screen: one asked for ends the hold for its frame.
+        bool presented = !PresentationHeld || _captureRequests.Count > 0;
         Renderer.Layout(Scene, Screen.Size);
-        Renderer.Draw();
-        RenderBackend.Render(Renderer.DrawList, ClearColor);
+        if (presented)
+        {
+            Renderer.Draw();
+            RenderBackend.Render(Renderer.DrawList, ClearColor);
+        }
 
         // 7. End of frame: routines, captures, present; late destroys; stored preferences.
         Scene.Routines.ResumeEndOfFrame();
-        foreach (string path in _captureRequests)
+        if (presented)
         {
-            try { RenderBackend.CaptureScreen(path); }
-            catch (Exception ex) { Log.Exception(ex); }
+            foreach (string path in _captureRequests)
+            {
+                try { RenderBackend.CaptureScreen(path); }
+                catch (Exception ex) { Log.Exception(ex); }
+            }
+            _captureRequests.Clear();
+            RenderBackend.Present();
         }
-        _captureRequests.Clear();
-        RenderBackend.Present();
         Scene.FlushDestroys();
         try { EndOfFrameFlush?.Invoke(); }
         catch (Exception ex) { Log.Exception(ex); }

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         AppOptions options;
         try
         {
@@ -45,6 +46,7 @@ public static class Program
             return ExitCodes.NO_DISPLAY;
         }
 
+        StartupTrace.Mark("display probed");
         try
         {
             // The folders and the log come first, so what happens while the window opens is logged too.
@@ -69,6 +71,7 @@ public static class Program
             return ExitCodes.ALREADY_RUNNING;
         }
 
+        StartupTrace.Mark("data folder locked");
         Log.ConfigureDefaultSinks(Folders.PersistentDataPath);
         // The first line of every run says which build wrote what follows.
         Log.Info($"{VersionLine} starting on {RuntimeInformation.OSDescription}.");
@@ -90,7 +93,13 @@ public static class Program
 
     private static int Run(AppOptions options)
     {
-        ContentFonts.Install();
+        StartupTrace.Mark("log ready");
+        // The faces are read, and the default one rasterized, on a worker while the window opens.
+        Task faces = Task.Run(static () =>
+        {
+            ContentFonts.Install();
+            if (Engine.Rendering.Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
+        });
         using (var host = new WindowHost(new WindowHostOptions
         {
             Size = options.WindowSize,
@@ -98,21 +107,28 @@ public static class Program
             MinimumWidth = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_WIDTH,
             MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
             Title = Application.ProductName,
-            IconPngs = AppIcon.LoadForWindow(),
+            ReadIconPngs = AppIcon.LoadForWindow,
             // The game has saved by now; what is left is the preference file and the log.
             DisplayLost = EngineServices.Stop,
             DisplayLostExitCode = ExitCodes.NO_DISPLAY,
         }))
         {
-            EngineServices.Start(options.Engine, host.Engine);
+            faces.GetAwaiter().GetResult();
+            StartupTrace.Mark("window ready");
+            // The folders and the log were set up before the window opened; the simulated safe area needs the engine.
+            options.Engine.Apply();
+            EngineServices.StartStorage(host.Engine);
             StartupHooks.BeforeScene();
+            StartupTrace.Mark("services started");
             if (options.Demo) host.Engine.Scene.Load(() => DemoSceneBuilder.Build(host.Engine));
             else host.Engine.Scene.Load(() => GameSceneBuilder.Build(host.Engine));
+            StartupTrace.Mark("scene built");
             // The publisher SDK starts itself with the scene; its developer overlay (F12) needs --developer.
             ZentikSDK.Start(PublisherOptions.FromEngine(options.Engine));
+            StartupTrace.Mark("publisher started");
             if (options.Demo && DemoSceneBuilder.Widgets is { } widgets) ZentikSDK.Debugger.AddPage(new DemoDebuggerPage(widgets));
             var script = new ScriptedRun(host.Engine, options);
-            var playable = new FirstPlayableFrame(Game.Flow.GameManager.Instance);
+            var playable = new FirstPlayableFrame(host.Engine, Game.Flow.GameManager.Instance);
             host.Run(() =>
             {
                 script.BeforeFrame();

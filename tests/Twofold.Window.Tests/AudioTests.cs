@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Twofold.App;
 using Twofold.Engine.Audio;
+using Twofold.Game.Save;
 using Twofold.Engine.Raylib;
 using Twofold.Window.Tests.Support;
 
@@ -10,8 +12,12 @@ namespace Twofold.Window.Tests;
 /// <summary>The audio backend against the real sound server: the PulseAudio null sink that scripts/test.sh starts.</summary>
 public sealed partial class AudioTests
 {
-    [WindowFact]
-    public void A_played_clip_is_heard_on_the_sink_and_a_voice_reports_playing_until_stopped()
+    // Opened in the background, as the window host opens it beside the window: a sound asked for before the
+    // device is open is not played (and does not fail), and the device plays once it is.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_played_clip_is_heard_on_the_sink_and_a_voice_reports_playing_until_stopped(bool openedInBackground)
     {
         using var temp = new TempFolder();
         string recording = temp.File("heard.wav");
@@ -22,9 +28,14 @@ public sealed partial class AudioTests
         {
             // parecord needs a moment to connect to the sink's monitor.
             Thread.Sleep(700);
-            using var audio = new RaylibAudioBackend();
-            Assert.True(audio.IsAvailable, "no audio device: the sink is not running");
             var voice = new object();
+            using RaylibAudioBackend audio = openedInBackground ? RaylibAudioBackend.OpenInBackground() : new RaylibAudioBackend();
+            if (openedInBackground)
+            {
+                audio.Play(clip, voice, 1f);
+                Assert.True(audio.WaitUntilOpen(TimeSpan.FromSeconds(10)), "no audio device: the sink is not running");
+            }
+            Assert.True(audio.IsAvailable, "no audio device: the sink is not running");
             // The first sound after opening the device can come late: play it a few times instead of timing it.
             for (int i = 0; i < 5; i++)
             {
@@ -69,6 +80,40 @@ public sealed partial class AudioTests
         // The same voice still plays a sound clip afterwards.
         audio.Play(new AudioClip("tone", good), voice, 1f);
         Assert.True(audio.IsPlaying(voice));
+    }
+
+    // The device opens beside the window; the game's first sounds, the slides of its first moves, are heard.
+    [WindowFact]
+    public void The_first_moves_after_start_up_are_heard()
+    {
+        using var temp = new TempFolder();
+        SaveFiles.Write(temp.Path, new SaveData
+        {
+            FirstLaunch = false, RatingPopupSeen = true,
+            Tiles = [2, 2, 4, 8, 4, 16, 16, 2, 8, 4, 2, 32, 0, 0, 0, 0],
+        });
+        string recording = temp.File("moves.wav");
+        using GameWindow game = GameWindow.Open(temp.Path);
+        var started = Stopwatch.StartNew();
+        while (!game.StandardError.Contains(FirstPlayableFrame.LINE, StringComparison.Ordinal) && started.Elapsed < TimeSpan.FromSeconds(30))
+            Thread.Sleep(50);
+        Assert.Contains(FirstPlayableFrame.LINE, game.StandardError);
+        using Process recorder = Process.Start(new ProcessStartInfo("parecord",
+            ["-d", WindowEnvironment.SINK + ".monitor", "--file-format=wav", recording]) { UseShellExecute = false })!;
+        try
+        {
+            Thread.Sleep(700);
+            game.Keys(300, "Left", "Right", "Up", "Left", "Down", "Right");
+            Thread.Sleep(500);
+        }
+        finally
+        {
+            Process.Start("kill", ["-INT", recorder.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+            recorder.WaitForExit(10_000);
+        }
+        Assert.True(game.Quit().ExitCode == 0, game.StandardError);
+        double rms = RmsOf(recording);
+        Assert.True(rms > 0.001, $"the moves were not heard (RMS {rms})");
     }
 
     private static double RmsOf(string wav)

@@ -215,4 +215,56 @@ public sealed class RendererTests
         Assert.InRange(minY, top - 1, top + size);
         Assert.InRange(maxY, top, top + size * 1.25f);
     }
+
+    // Characters of the set a face is first loaded with and of the one it is loaded with again on need: each draws
+    // as itself, not as the '?' a character missing from the face draws as.
+    [WindowTheory]
+    [InlineData("é")]
+    [InlineData("–")]
+    [InlineData("‹")]
+    [InlineData("œ")]
+    [InlineData("‰")]
+    [InlineData("Ж")]
+    [InlineData("Ω")]
+    public void A_character_draws_as_itself_whichever_glyph_set_carries_it(string character)
+    {
+        ContentFonts.Install();
+        const float SIZE_OF_TEXT = 120f;
+        PngImage png = InProcessWindow.Capture(SIZE, SIZE, _ =>
+        {
+            Entity root = Canvas();
+            Glyph(root, character, 0f);
+            Glyph(root, "?", SIZE / 2f);
+        });
+        int[] shown = Ink(png, 0), missing = Ink(png, SIZE / 2);
+        Assert.True(shown.Sum() > 0, $"'{character}' drew nothing");
+        // Column by column, the glyph's ink differs from the question mark's.
+        int differing = shown.Zip(missing, (a, b) => Math.Abs(a - b) > 3 ? 1 : 0).Sum();
+        Assert.True(differing > 10, $"'{character}' drew like '?' ({differing} columns differ)");
+
+        void Glyph(Entity root, string text, float left)
+        {
+            var e = new Entity("Glyph", root);
+            RectTransform rt = e.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+            rt.Pivot = Vector2.Zero;
+            rt.AnchoredPosition = new Vector2(left, 100f);
+            rt.SizeDelta = new Vector2(SIZE / 2f, SIZE_OF_TEXT * 1.5f);
+            Text label = e.AddComponent<Text>();
+            label.Value = text;
+            label.FontSize = SIZE_OF_TEXT;
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.Color = _white;
+        }
+    }
+
+    // The inked pixels of each column of one half of the capture.
+    private static int[] Ink(PngImage png, int left)
+    {
+        var columns = new int[SIZE / 2];
+        for (int x = 0; x < columns.Length; x++)
+            for (int y = 0; y < png.Height; y++)
+                if (Pixels.Distance(png[left + x, y], _background) > 60) columns[x]++;
+        return columns;
+    }
 }

@@ -59,6 +59,35 @@ public sealed class FrameOrderTests : IDisposable
         Assert.True(File.Exists(conductor.CapturePath));
     }
 
+    [Fact]
+    public void A_held_frame_runs_and_lays_out_but_is_drawn_and_presented_only_when_a_capture_is_asked_for()
+    {
+        Entity canvas = CanvasFixture.Create();
+        new Entity("marker", canvas).AddComponent<Marker>();
+        _host.Engine.EndOfFrameFlush = () => Journal.Add($"flush presented={_host.Renderer.FramesPresented}");
+        _host.Engine.PresentationHeld = true;
+        _host.Step();
+
+        int mark = Journal.Entries.Count;
+        _host.Step();
+        Assert.Equal(["layout", "flush presented=0"], Journal.Since(mark));
+        Assert.Equal(0, _host.Drawn.Count);
+
+        // The third frame is held too, but a capture is of a frame on the screen.
+        string path = Path.Combine(_captureDir, "held.png");
+        _host.Engine.RequestCapture(path);
+        _host.Step();
+        Assert.Equal(1, _host.Renderer.FramesPresented);
+        Assert.True(File.Exists(path));
+        _host.Step();
+        Assert.Equal(1, _host.Renderer.FramesPresented);
+
+        _host.Engine.PresentationHeld = false;
+        _host.Step();
+        Assert.Equal(2, _host.Renderer.FramesPresented);
+        Assert.True(_host.Drawn.Count > 0);
+    }
+
     private sealed class Conductor : Component
     {
         public Entity? Victim, LateVictim;

@@ -119,7 +119,9 @@ public sealed class AutosaveTests
         scene.Host.StepSeconds(1.1f);
         Assert.False(notice.IsShowing);
 
-        // The preference file's temporary file cannot be made: every write of the settings fails.
+        // The preference file's temporary file cannot be made: every write of the settings fails. A write still
+        // under way on the writing thread has its temporary file there, so it is waited for first.
+        store.Flush(TimeSpan.FromSeconds(5));
         string blocked = AtomicFile.TempPath(scene.Sandbox.PreferencesPath);
         Directory.CreateDirectory(blocked);
         Preferences.SetInt(ReducedMotion.PREF, 1);
