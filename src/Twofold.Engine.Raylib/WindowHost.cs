@@ -215,10 +215,9 @@ public sealed class WindowHost : IDisposable
         if (_time.GetElapsedTime(_lastMonitorPoll, now).TotalSeconds >= MONITOR_POLL_INTERVAL) ReadMonitor();
         SavePlacementWhenSettled(now);
         ApplyFrameRate();
-        bool held = Engine.PresentationHeld;
         Engine.RunFrame(delta);
         // A frame held back from the screen is not presented, and presenting is what reads the window's events.
-        if (held) RL.PollInputEvents();
+        if (!Engine.LastFramePresented) RL.PollInputEvents();
         // The icons wait for the first frame on the screen: setting them takes a few milliseconds of the display.
         else if (_icons != null)
         {

@@ -80,6 +80,14 @@ public sealed class EngineRuntime : IDisposable
     /// </summary>
     public bool PresentationHeld { get; set; }
 
+    /// <summary>
+    /// Whether the last frame was presented (presenting is what reads the window's events). A host that reads
+    /// them itself after a held frame asks this, not <see cref="PresentationHeld"/> before the frame: a capture
+    /// or the end of the hold during the frame presents it after all, and reading the events twice in one frame
+    /// would lose the key presses the first reading saw.
+    /// </summary>
+    public bool LastFramePresented { get; private set; }
+
     /// <summary>True once quit was delivered: the host stops stepping.</summary>
     public bool HasQuit { get; private set; }
 
@@ -155,6 +163,7 @@ public sealed class EngineRuntime : IDisposable
         // 6. Layout, then drawing.
         // A screen capture is of a frame on the screen: one asked for ends the hold for its frame.
         bool presented = !PresentationHeld || _captureRequests.Count > 0;
+        LastFramePresented = presented;
         Renderer.Layout(Scene, Screen.Size);
         if (presented)
         {

@@ -72,6 +72,7 @@ public sealed class FrameOrderTests : IDisposable
         _host.Step();
         Assert.Equal(["layout", "flush presented=0"], Journal.Since(mark));
         Assert.Equal(0, _host.Drawn.Count);
+        Assert.False(_host.Engine.LastFramePresented);
 
         // The third frame is held too, but a capture is of a frame on the screen.
         string path = Path.Combine(_captureDir, "held.png");
@@ -79,13 +80,38 @@ public sealed class FrameOrderTests : IDisposable
         _host.Step();
         Assert.Equal(1, _host.Renderer.FramesPresented);
         Assert.True(File.Exists(path));
+        // The host reads the window's events itself only after a frame that was not presented.
+        Assert.True(_host.Engine.LastFramePresented);
         _host.Step();
         Assert.Equal(1, _host.Renderer.FramesPresented);
+        Assert.False(_host.Engine.LastFramePresented);
 
         _host.Engine.PresentationHeld = false;
         _host.Step();
         Assert.Equal(2, _host.Renderer.FramesPresented);
         Assert.True(_host.Drawn.Count > 0);
+        Assert.True(_host.Engine.LastFramePresented);
+    }
+
+    [Fact]
+    public void A_hold_ended_during_its_frame_presents_that_frame()
+    {
+        Entity canvas = CanvasFixture.Create();
+        new Entity("marker", canvas).AddComponent<Marker>();
+        _host.Engine.PresentationHeld = true;
+        _host.Step();
+        Assert.False(_host.Engine.LastFramePresented);
+
+        // As the app's start-up does once it has ended: in an Update, before the frame is laid out.
+        new Entity("release").AddComponent<HoldRelease>();
+        _host.Step();
+        Assert.Equal(1, _host.Renderer.FramesPresented);
+        Assert.True(_host.Engine.LastFramePresented);
+    }
+
+    private sealed class HoldRelease : Component
+    {
+        protected internal override void Update() => EngineRuntime.Current!.PresentationHeld = false;
     }
 
     private sealed class Conductor : Component
