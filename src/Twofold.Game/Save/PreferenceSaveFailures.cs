@@ -10,10 +10,9 @@ namespace Twofold.Game.Save;
 public static class PreferenceSaveFailures
 {
     private static readonly object _gate = new();
+    private static readonly FailureNotice _notice = new();
     private static FilePreferenceStore? _watched;
     private static bool _failing;
-    private static bool _noticeGiven;
-    private static SaveFailureReason? _pendingNotice;
 
     /// <summary>True from a failed write of the watched store until one of its writes succeeds.</summary>
     public static bool Failing
@@ -41,27 +40,13 @@ public static class PreferenceSaveFailures
     }
 
     /// <summary>The failure the player has not been told of yet, once; null when there is none.</summary>
-    public static SaveFailureReason? TakeNotice()
-    {
-        lock (_gate)
-        {
-            SaveFailureReason? notice = _pendingNotice;
-            if (notice == null) return null;
-            _pendingNotice = null;
-            _noticeGiven = true;
-            return notice;
-        }
-    }
+    public static SaveFailureReason? TakeNotice() => _notice.Take();
 
     /// <summary>Back to the state of a new process; for tests and tools that run many games in one.</summary>
     public static void Reset()
     {
-        lock (_gate)
-        {
-            _failing = false;
-            _noticeGiven = false;
-            _pendingNotice = null;
-        }
+        lock (_gate) _failing = false;
+        _notice.Reset();
     }
 
     private static void OnFailed(Exception error)
@@ -69,7 +54,7 @@ public static class PreferenceSaveFailures
         lock (_gate)
         {
             _failing = true;
-            if (!_noticeGiven) _pendingNotice ??= SaveFailureReason.Of(error);
+            _notice.Offer(SaveFailureReason.Of(error));
         }
     }
 

@@ -10,9 +10,8 @@ namespace Twofold.Game.Save;
 public static class SaveFailures
 {
     private static readonly object _gate = new();
+    private static readonly FailureNotice _notice = new();
     private static bool _failing;
-    private static bool _noticeGiven;
-    private static SaveFailureReason? _pendingNotice;
 
     /// <summary>True from a failed write until a write succeeds.</summary>
     public static bool Failing
@@ -30,7 +29,7 @@ public static class SaveFailures
             _failing = true;
             SaveFailureReason reason = SaveFailureReason.Of(error);
             Log.Error($"Save Manager : the save record cannot be written ({reason.Kind}: {error.Message}); the game goes on and every later save tries again.");
-            if (!_noticeGiven) _pendingNotice = reason;
+            _notice.Offer(reason);
         }
     }
 
@@ -46,26 +45,12 @@ public static class SaveFailures
     }
 
     /// <summary>The failure the player has not been told of yet, once; null when there is none.</summary>
-    public static SaveFailureReason? TakeNotice()
-    {
-        lock (_gate)
-        {
-            SaveFailureReason? notice = _pendingNotice;
-            if (notice == null) return null;
-            _pendingNotice = null;
-            _noticeGiven = true;
-            return notice;
-        }
-    }
+    public static SaveFailureReason? TakeNotice() => _notice.Take();
 
     /// <summary>Back to the state of a new process; for tests and tools that run many games in one.</summary>
     public static void Reset()
     {
-        lock (_gate)
-        {
-            _failing = false;
-            _noticeGiven = false;
-            _pendingNotice = null;
-        }
+        lock (_gate) _failing = false;
+        _notice.Reset();
     }
 }
