@@ -153,12 +153,19 @@ public partial class Popin : Component
     /// <summary>Runs <see cref="openAnim"/>; its end fades the backdrop in and then ends the opening.</summary>
     public virtual void AnimateOpen() => Run(openAnim, OnOpenAnimationEnded);
 
-    /// <summary>The closing sequence; ignored while an opening or closing runs. A closed popin closes again.</summary>
+    /// <summary>
+    /// The closing sequence. An opening under way ends at once first (its callback runs), so that a screen asked to
+    /// go while it comes in does go; ignored while a closing runs. A closed popin closes again.
+    /// </summary>
     public virtual void Close() => CloseSequence();
 
-    /// <summary>Stores <paramref name="pCallback"/> (replacing any stored one), then <see cref="Close()"/>.</summary>
+    /// <summary>
+    /// Ends an opening under way (with its own callback), stores <paramref name="pCallback"/> (replacing any stored
+    /// one), then <see cref="Close()"/>.
+    /// </summary>
     public virtual void Close(Action? pCallback)
     {
+        FinishOpeningNow();
         callBack = pCallback;
         Close();
     }
@@ -180,6 +187,23 @@ public partial class Popin : Component
         currentTween?.Kill();
         if (bgImage != null) Tweening.Kill(bgImage);
         OnCloseAnimationEnded();
+    }
+
+    /// <summary>
+    /// Ends an opening under way at once, as the end of its animation and of the backdrop's fade would, so that the
+    /// popin can close right away; nothing when it is not opening.
+    /// </summary>
+    public void FinishOpeningNow()
+    {
+        if (!isOpening) return;
+        currentTween?.Kill();
+        Reset();
+        if (bgImage != null)
+        {
+            Tweening.Kill(bgImage);
+            bgImage.Alpha = bgAlpha;
+        }
+        FinishOpening();
     }
 
     /// <summary>Runs <see cref="closeAnim"/>; its end hides the popin.</summary>
@@ -287,11 +311,12 @@ public partial class Popin : Component
     }
 
     /// <summary>
-    /// The base closing: the guard, the backdrop's fade-out, then the closing animation or the closing at once.
+    /// The base closing: an opening under way ended at once, the guard, the backdrop's fade-out, then the closing animation or the closing at once.
     /// Subclasses that replace <see cref="Close()"/> call this to keep the base sequence.
     /// </summary>
     protected void CloseSequence()
     {
+        FinishOpeningNow();
         if (IsAnimating) return;
         if (animateClose)
         {

@@ -94,6 +94,23 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void A_menu_resumed_while_it_still_opens_goes_away_with_the_board_taking_swipes_again()
+    {
+        using var seeded = RandomScope.Seeded(6);
+        using GameScene scene = Playing();
+        scene.Manager.Menu();
+        scene.Host.Step();
+        Assert.True(scene.Popins[PopinIds.MENU].Popin.isOpening);
+
+        scene.Manager.Resume();
+        scene.Host.StepSeconds(1f);
+
+        Assert.False(scene.Ui.IsPopinOpened(PopinIds.MENU));
+        Assert.False(scene.Popins[PopinIds.MENU].Popin.Entity.ActiveSelf);
+        Assert.True(scene.Manager.GameInputEnabled);
+    }
+
+    [Fact]
     public void A_menu_asked_for_before_there_is_a_game_logs_the_error_and_leaves_input_and_banner_alone()
     {
         using var scene = new GameScene();

@@ -114,22 +114,53 @@ public sealed class PopinSequenceTests
     }
 
     [Fact]
-    public void Opening_and_closing_are_ignored_while_the_backdrop_fades_in()
+    public void Opening_is_ignored_while_the_backdrop_fades_in()
     {
         Popin popin = null!;
         using var scene = new PopinScene(s => popin = s.Popin<Popin>("A", Animated));
         popin.CloseImmediate();
-        popin.Open();
+        int opened = 0;
+        popin.Open(() => opened++);
         scene.Step(2);
         Assert.Null(popin.currentTween);
         Assert.True(Tweening.IsTweening(popin.bgImage!));
 
-        popin.Close();
-        Assert.False(popin.isClosing);
-
+        popin.Open();
+        Assert.True(Tweening.IsTweening(popin.bgImage!));
+        // The fade goes on where it was rather than starting again: it ends on the frame it would have.
         scene.Step();
         Assert.True(popin.isOpened);
-        Assert.True(popin.Entity.ActiveSelf);
+        Assert.Equal(1, opened);
+    }
+
+    // A screen asked to go while it still comes in (a menu resumed at once, a button pressed in the opening) goes:
+    // the opening ends at once with its own callback, then the closing runs with its own.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void A_closing_asked_during_the_opening_ends_the_opening_then_closes(int framesIntoOpening, bool withCallback)
+    {
+        Popin popin = null!;
+        using var scene = new PopinScene(s => popin = s.Popin<Popin>("A", Animated));
+        popin.CloseImmediate();
+        var calls = new List<string>();
+        popin.Open(() => calls.Add("open"));
+        scene.Step(framesIntoOpening);
+        Assert.True(popin.isOpening);
+
+        if (withCallback) popin.Close(() => calls.Add("close"));
+        else popin.Close();
+        Assert.False(popin.isOpening);
+        Assert.True(popin.isClosing);
+        Assert.Equal(BACKDROP_ALPHA, popin.bgImage!.Alpha, 4);
+
+        scene.Step(6);
+        Assert.False(popin.Entity.ActiveSelf);
+        Assert.False(popin.isOpened);
+        Assert.Equal(withCallback ? ["open", "close"] : ["open"], calls);
     }
 
     [Fact]
