@@ -10,8 +10,8 @@ namespace Twofold.Bench;
 /// (1) a bare raylib window presenting its first frame, (2) the game's start-up run by <see cref="StartupChild"/>
 /// up to its first playable frame presented, with the steps on the way, and (3) the app itself (Twofold.dll) up
 /// to its own log line of its first playable frame presented. Each on a fresh data folder of a returning
-/// player; the kinds take turns, run by run. (3) is timed by its log line, which the log's background writer
-/// hands to standard error within a few milliseconds.
+/// player, a copy of a folder the app has launched on once; the kinds take turns, run by run. (3) is timed by
+/// its log line, which the log's background writer hands to standard error within a few milliseconds.
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -27,6 +27,7 @@ internal static class StartupBenchmark
 
     private static readonly (string Mark, string Name)[] _steps =
     [
+        (StartupChild.WINDOW_ASKED, "window asked for"),
         (StartupChild.WINDOW_OPEN, "window open"),
         (StartupChild.SCENE_BUILT, "scene built"),
         (StartupChild.FIRST_FRAME, "first frame ended"),
@@ -87,8 +88,11 @@ internal static class StartupBenchmark
         ];
         var results = kinds.ToDictionary(k => k.Name, _ => new List<StartupTiming>());
         int count = 0;
+        // Every run starts from a copy of one folder the app itself has launched on once.
+        string template = Path.Combine(root, "returning-player");
         try
         {
+            ReturningPlayer.PrepareByLaunch(template, app, window);
             // A first run of each, not counted, brings the files into the page cache.
             foreach (var kind in kinds) Time(kind.Start(NextFolder()), kind.Ready);
             for (int run = 0; run < runs; run++)
@@ -132,7 +136,7 @@ internal static class StartupBenchmark
         string NextFolder()
         {
             string dir = Path.Combine(root, $"run-{count++}");
-            ReturningPlayer.Prepare(dir);
+            ReturningPlayer.Copy(template, dir);
             return dir;
         }
     }

@@ -28,6 +28,7 @@ internal static class StartupChild
     public const string GAME = "game";
     public const string BARE = "bare";
 
+    public const string WINDOW_ASKED = "window-asked";
     public const string WINDOW_OPEN = "window-open";
     public const string SCENE_BUILT = "scene-built";
     public const string FIRST_FRAME = "first-frame";
@@ -82,6 +83,7 @@ internal static class StartupChild
                 ContentFonts.Install();
                 if (Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
             });
+            ComponentClassReadAhead.Start();
             using var host = new WindowHost(new WindowHostOptions
             {
                 Size = options.WindowSize,
@@ -143,6 +145,7 @@ internal static class StartupChild
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint |
                           ConfigFlags.AlwaysRunWindow | ConfigFlags.VSyncHint);
+        Mark(WINDOW_ASKED);
         RL.InitWindow(width, height, "Twofold");
         if (!RL.IsWindowReady()) return ExitCodes.FAILED;
         Mark(WINDOW_OPEN);

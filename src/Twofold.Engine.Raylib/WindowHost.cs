@@ -221,8 +221,10 @@ public sealed class WindowHost : IDisposable
         // The icons wait for the first frame on the screen: setting them takes a few milliseconds of the display.
         else if (_icons != null)
         {
+            StartupTrace.Mark("first frame presented");
             _icons.ApplyTo();
             _icons = null;
+            StartupTrace.Mark("icons set");
         }
         ReadWindowModeKeys();
     }

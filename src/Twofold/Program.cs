@@ -100,6 +100,8 @@ public static class Program
             ContentFonts.Install();
             if (Engine.Rendering.Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
         });
+        // So is what the scene needs to know of the component classes.
+        ComponentClassReadAhead.Start();
         using (var host = new WindowHost(new WindowHostOptions
         {
             Size = options.WindowSize,

@@ -63,26 +63,74 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Reads ahead what the scene needs to know of every component class in <paramref name="assemblies"/> (its
+    /// order and which hooks it overrides), which otherwise costs reflection the first time each class is added.
+    /// Safe on a worker thread, meant to run while the window opens; returns how many classes were read.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2062", Justification =
+        "Only component classes are read, and they keep the members read by Component's own annotation.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Only component classes are read, and they keep the members read by Component's own annotation.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification =
+        "A class trimmed away is never added to a scene: what it would have read is never asked for.")]
+    public static int ReadComponentClasses(IEnumerable<Assembly> assemblies)
+    {
+        int read = 0;
+        foreach (Assembly assembly in assemblies)
+        {
+            Type?[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException ex)
+            {
+                types = ex.Types;
+            }
+            foreach (Type? type in types)
+            {
+                if (type == null || type.IsAbstract || type.IsGenericTypeDefinition || !type.IsSubclassOf(typeof(Component))) continue;
+                InfoOf(type);
+                read++;
+            }
+        }
+        return read;
+    }
+
     internal static int OrderOf([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type) => InfoOf(type).Order;
 
     private static (int Order, bool Updates, bool LateUpdates) InfoOf([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type)
     {
-        lock (_typeInfo)
-        {
-            if (_typeInfo.TryGetValue(type, out var info)) return info;
-            int order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
-            info = (order, Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.LateUpdate)));
-            _typeInfo[type] = info;
-            return info;
-        }
+        lock (_typeInfo) return InfoOfLocked(type);
     }
 
-    private static bool Overrides([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type, string method)
+    // Read once per class, each class from its own declarations and its base's info: reflection over a class's
+    // whole ancestry, for every class, was most of the cost of building a scene ahead of time compiled.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification =
+        "Every base of a component class up to Component is a component class, which keeps its members by Component's own annotation.")]
+    private static (int Order, bool Updates, bool LateUpdates) InfoOfLocked([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type)
     {
-        // The hooks are protected: an override is too.
-        MethodInfo? m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic);
-        return m != null && m.DeclaringType != typeof(Component);
+        if (_typeInfo.TryGetValue(type, out var info)) return info;
+        if (type == typeof(Component) || type.BaseType is not { } parentType)
+        {
+            info = (0, false, false);
+        }
+        else
+        {
+            var parent = InfoOfLocked(parentType);
+            int order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: false)?.Order ?? parent.Order;
+            info = (order, parent.Updates || Declares(type, nameof(Component.Update)),
+                parent.LateUpdates || Declares(type, nameof(Component.LateUpdate)));
+        }
+        _typeInfo[type] = info;
+        return info;
     }
+
+    // Looked up by name and signature: listing every method a class declares costs far more.
+    private static bool Declares([DynamicallyAccessedMembers(Component.KEPT_MEMBERS)] Type type, string hook) =>
+        // The hooks are protected: an override is too.
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes) != null;
 
     private static int CompareOrder(Component a, Component b)
     {
