@@ -311,8 +311,9 @@ public partial class Popin : Component
     }
 
     /// <summary>
-    /// The base closing: an opening under way ended at once, the guard, the backdrop's fade-out, then the closing animation or the closing at once.
-    /// Subclasses that replace <see cref="Close()"/> call this to keep the base sequence.
+    /// The base closing: an opening under way ended at once, the guard, the backdrop's fade-out, then the closing
+    /// animation or the closing at once. Subclasses that replace <see cref="Close()"/> call this to keep the base
+    /// sequence.
     /// </summary>
     protected void CloseSequence()
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Twofold.Engine.Mathematics;
 using Twofold.Engine.Rendering;
 
+using static Twofold.Engine.Tests.Support.DrawCommands;
+
 namespace Twofold.Engine.Tests.Rendering;
 
 public class DrawCommandCoverTests
@@ -10,15 +12,15 @@ public class DrawCommandCoverTests
 
     public static TheoryData<string, DrawCommand, bool> Cases => new()
     {
-        { "exactly the screen", Rect(200f, 150f, 400f, 300f), true },
-        { "past every edge", Rect(200f, 150f, 900f, 900f), true },
-        { "one unit short on the right", Rect(199.5f, 150f, 399f, 300f), false },
-        { "short at the top", Rect(200f, 149f, 400f, 298f), false },
-        { "translucent", Rect(200f, 150f, 400f, 300f) with { Color = new Color(1f, 1f, 1f, 0.99f) }, false },
-        { "rounded corners", Rect(200f, 150f, 400f, 300f) with { CornerRadius = 4f }, false },
-        { "turned", Rect(200f, 150f, 900f, 900f) with { Rotation = 10f }, false },
-        { "a sprite", Rect(200f, 150f, 400f, 300f) with { Kind = DrawKind.Sprite }, false },
-        { "a text", Rect(200f, 150f, 400f, 300f) with { Kind = DrawKind.Text }, false },
+        { "exactly the screen", Rectangle(200f, 150f, 400f, 300f), true },
+        { "past every edge", Rectangle(200f, 150f, 900f, 900f), true },
+        { "one unit short on the right", Rectangle(199.5f, 150f, 399f, 300f), false },
+        { "short at the top", Rectangle(200f, 149f, 400f, 298f), false },
+        { "translucent", Rectangle(200f, 150f, 400f, 300f) with { Color = new Color(1f, 1f, 1f, 0.99f) }, false },
+        { "rounded corners", Rectangle(200f, 150f, 400f, 300f) with { CornerRadius = 4f }, false },
+        { "turned", Rectangle(200f, 150f, 900f, 900f) with { Rotation = 10f }, false },
+        { "a sprite", Rectangle(200f, 150f, 400f, 300f) with { Kind = DrawKind.Sprite }, false },
+        { "a text", Rectangle(200f, 150f, 400f, 300f) with { Kind = DrawKind.Text }, false },
     };
 
     [Theory]
@@ -27,12 +29,4 @@ public class DrawCommandCoverTests
     {
         Assert.True(command.CoversScreenOpaquely(_screen) == covers, what);
     }
-
-    private static DrawCommand Rect(float x, float y, float w, float h) => new()
-    {
-        Kind = DrawKind.Rectangle,
-        Center = new Vector2(x, y),
-        Size = new Vector2(w, h),
-        Color = new Color(0.9f, 0.8f, 0.7f),
-    };
 }
