@@ -27,6 +27,8 @@ internal sealed class TilesWindow : IDisposable
         // Every measured frame is drawn, changed or not: the figures are what a drawn frame costs.
         _host.Renderer.RedrawUnchanged = true;
         _host.Engine.ClearColor = BenchLayout.Clear;
+        // The baseline uploads and draws with raylib itself, so the window's context must be back on this thread.
+        _host.Renderer.TakeContextBack();
         _direct = new RaylibTiles(font.Data);
         Entity? tiles = null;
         _host.Engine.Scene.Load(() => tiles = EngineTilesScene.Build());

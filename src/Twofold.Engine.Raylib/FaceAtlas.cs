@@ -8,7 +8,10 @@ namespace Twofold.Engine.Raylib;
 /// <summary>
 /// A face rasterized into its glyph atlas with the atlas's mipmaps, all on the CPU, ready to upload. Building
 /// one takes most of a face's load; <see cref="Prepare"/> does it on a worker thread while the window opens, so
-/// the first frame only uploads the texture.
+/// the first frame only uploads the texture. The atlas keeps one byte a texel, the glyphs' coverage, and the
+/// texture reads it as white of that opacity (<see cref="CoverageTexture"/>): half the bytes of raylib's own
+/// grey-and-alpha atlas, whose grey is white throughout. Where the texture cannot be told to read it so, the
+/// atlas is built the way raylib builds it.
 /// </summary>
 internal sealed unsafe class FaceAtlas
 {
@@ -71,7 +74,15 @@ internal sealed unsafe class FaceAtlas
     public RlFont Upload()
     {
         Texture2D texture = RL.LoadTextureFromImage(_atlas);
-        RL.UnloadImage(_atlas);
+        if (_atlas.Format == PixelFormat.UncompressedGrayscale && !CoverageTexture.ReadAsWhite(texture))
+        {
+            // Read as grey, every glyph would draw as a box: the face is not loaded at all.
+            RL.UnloadTexture(texture);
+            texture = default;
+        }
+        // Freeing megabytes hands their pages back to the system, which is work the frame need not wait for.
+        void* pixels = _atlas.Data;
+        _ = Task.Run(() => RL.MemFree(pixels));
         _atlas = default;
         return new RlFont
         {
@@ -94,10 +105,22 @@ internal sealed unsafe class FaceAtlas
             if (glyphs == null) return null;
             Rectangle* recs = null;
             Image atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RaylibRenderBackend.FONT_LOAD_SIZE, PADDING, 0);
+            if (CoverageTexture.Available) atlas = CoverageOnly(atlas);
             // Mipmaps keep glyphs smooth when drawn far below the load size.
             RL.ImageMipmaps(&atlas);
             return new FaceAtlas(glyphs, recs, codepoints.Length, atlas);
         }
+    }
+
+    // The alpha of each grey-and-alpha texel, in an image of its own; the one given is freed.
+    private static Image CoverageOnly(Image greyAlpha)
+    {
+        int texels = greyAlpha.Width * greyAlpha.Height;
+        byte* coverage = (byte*)RL.MemAlloc((uint)texels);
+        byte* from = (byte*)greyAlpha.Data;
+        for (int i = 0; i < texels; i++) coverage[i] = from[2 * i + 1];
+        RL.UnloadImage(greyAlpha);
+        return new Image { Data = coverage, Width = greyAlpha.Width, Height = greyAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
     }
 
     private void Discard()

@@ -48,6 +48,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly FrameChangeTracker _changes = new();
     private readonly TimeSpan _redrawAtRest = TimeSpan.FromSeconds(REDRAW_AT_REST_SECONDS);
     private RaylibFontData? _builtInFont;
+    private FirstFrameWarmUp? _warmUp;
     private DrawList? _undrawn;
     private EColor _undrawnClear;
     private long _lastDrawn;
@@ -75,8 +76,52 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Frames that changed nothing on the screen and were not drawn again.</summary>
     public long FramesLeftUndrawn { get; private set; }
 
+    /// <summary>
+    /// Hands the graphics context to a worker that readies what the first frame draws with (<paramref name="face"/>,
+    /// asked for on the worker, is the face of its texts), while the calling thread goes on with what needs no
+    /// drawing; the context comes back before this backend first draws, captures or loads anything else. Call on
+    /// the window's thread just after the window opened; where the context cannot move, nothing happens.
+    /// </summary>
+    public void WarmUpInBackground(Func<EFont?> face)
+    {
+        ArgumentNullException.ThrowIfNull(face);
+        _warmUp ??= FirstFrameWarmUp.Start(this, face);
+    }
+
+    /// <summary>
+    /// Brings the graphics context back to the calling thread (the window's) if a warm-up holds it, waiting for the
+    /// warm-up to end. Every use of the context in this backend comes here first; call it too before drawing with
+    /// raylib directly.
+    /// </summary>
+    public void TakeContextBack()
+    {
+        if (_warmUp is not { } warmUp) return;
+        warmUp.TakeBack();
+        _warmUp = null;
+    }
+
+    /// <summary>On the warm-up's worker: loads <paramref name="face"/> as its first use in a frame would.</summary>
+    internal void LoadForWarmUp(EFont? face)
+    {
+        if (face != null) FontOf(face);
+    }
+
+    /// <summary>On the warm-up's worker: draws each kind of shape and a glyph the first frame draws, fully transparent.</summary>
+    internal void DrawUnseen(EFont? face)
+    {
+        var none = new Raylib_cs.Color(0, 0, 0, 0);
+        RL.DrawRectanglePro(new Rectangle(0f, 0f, 2f, 2f), Vector2.Zero, 0f, none);
+        RL.DrawRectangleRounded(new Rectangle(0f, 0f, 8f, 8f), 0.5f, MIN_ARC_SEGMENTS, none);
+        if (face?.BackendData is RaylibFontData data)
+        {
+            fixed (byte* p = "0"u8) RL.DrawTextEx(data.Font, (sbyte*)p, Vector2.Zero, 8f, TEXT_SPACING, none);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
     public void Render(DrawList list, EColor clearColor)
     {
+        TakeContextBack();
         _screenHeight = RL.GetScreenHeight();
         var screen = new Vector2(RL.GetScreenWidth(), _screenHeight);
         bool changed = _changes.Changed(list, clearColor, screen);
@@ -251,7 +296,15 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vector2 Measure(ReadOnlySpan<char> text, EFont? font, float fontSize)
     {
         if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize);
-        RaylibFontData data = FontFor(font ?? EFont.Default, text);
+        EFont? face = font ?? EFont.Default;
+        if (_warmUp != null)
+        {
+            // Measuring needs the face loaded, not the context: the warm-up's face is loaded on its worker.
+            _warmUp.WaitForFace();
+            if (face != null && (face.BackendData is not RaylibFontData loaded || (!loaded.Complete && GlyphSet.NeedsFullSet(text))))
+                TakeContextBack();
+        }
+        RaylibFontData data = FontFor(face, text);
         // Widths scale with the size: measured once at the load size, then scaled.
         if (!data.Widths.TryGet(text, out float loadWidth))
         {
@@ -264,6 +317,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void CaptureScreen(string path)
     {
+        TakeContextBack();
         // A capture reads the frame's own pixels, so a frame left undrawn is drawn after all.
         if (_undrawn != null) DrawFrame(_undrawn, _undrawnClear);
         // Finish the batched drawing, then read the back buffer at its pixel size (not the logical size).
@@ -292,6 +346,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Present()
     {
+        TakeContextBack();
         if (_undrawn == null)
         {
             RL.EndDrawing();
@@ -401,6 +456,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
     /// </summary>
     public void Dispose()
     {
+        TakeContextBack();
         FaceAtlas.DiscardPrepared();
         foreach (Texture t in _textures)
         {

@@ -51,19 +51,25 @@ public sealed class WindowHost : IDisposable
     private long _resizedAt;
     private bool _placementDirty;
     private bool _firstFrame = true;
+    private int _framesPresented;
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
 
     /// <summary>Opens the window and starts an engine drawing into it.</summary>
-    /// <exception cref="InvalidOperationException">There is no display to open a window on, or it could not be opened.</exception>
+    /// <exception cref="DisplayUnavailableException">There is no display to open a window on.</exception>
+    /// <exception cref="InvalidOperationException">The window could not be opened.</exception>
     public WindowHost(WindowHostOptions options)
     {
         _options = options;
-        string? missing = FindMissingDisplay(out int screenWidth, out int screenHeight);
-        if (missing != null) throw new InvalidOperationException(missing);
-        StartupTrace.Mark("display probed again");
-
+        // What needs no display comes before the answer to whether there is one, which a caller may have asked
+        // for on a worker already: the remembered placement, and raylib's library, which its first call loads.
         _savedPlacement = options.PlacementFile != null ? WindowPlacement.Load(options.PlacementFile) : null;
+        // raylib's own notes go to standard output; only its errors are worth a player's console.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        string? missing = FindMissingDisplay(out int screenWidth, out int screenHeight);
+        if (missing != null) throw new DisplayUnavailableException(missing);
+        StartupTrace.Mark("display probed");
+
         (int width, int height) = options.Size ?? (_savedPlacement != null
             ? (_savedPlacement.Width, _savedPlacement.Height)
             : (options.DefaultWidth, options.DefaultHeight));
@@ -73,8 +79,6 @@ public sealed class WindowHost : IDisposable
         if (screenWidth > 0 && screenHeight > 0)
             (width, height) = new WindowBounds(0, 0, screenWidth, screenHeight).FitSize(width, height, options.MinimumWidth, options.MinimumHeight);
 
-        // raylib's own notes go to standard output; only its errors are worth a player's console.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
         // The default face is rasterized while the window opens.
         if (Rendering.Font.Default is { } face) RaylibRenderBackend.PrepareFace(face);
         // AlwaysRunWindow keeps the loop going while minimized, or raylib would block in EndDrawing and the
@@ -89,6 +93,7 @@ public sealed class WindowHost : IDisposable
         {
             ScreenCaptureKey.FindSetter();
             MouseButtonTaps.FindSetter();
+            GlfwContext.FindFunctions();
         });
         Audio = RaylibAudioBackend.OpenInBackground();
         StartupTrace.Mark("window asked for");
@@ -106,12 +111,15 @@ public sealed class WindowHost : IDisposable
         // F12 belongs to the game too; raylib would save a screenshot in the working directory on it.
         hooks.Wait();
         ScreenCaptureKey.Install();
+        Renderer = new RaylibRenderBackend();
+        // From here until the first frame draws, the graphics context is the warm-up's: the window's own calls
+        // below, the engine and the scene's building need none.
+        Renderer.WarmUpInBackground(options.FirstFace);
         RL.SetWindowMinSize(options.MinimumWidth, options.MinimumHeight);
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Display.WatchConnection(OnDisplayLost);
         PlaceWindow(options.Size == null && _savedPlacement == null);
         StartupTrace.Mark("window placed");
 
-        Renderer = new RaylibRenderBackend();
         Input = new RaylibInputBackend();
         try
         {
@@ -121,6 +129,7 @@ public sealed class WindowHost : IDisposable
         {
             _icons.Discard();
             Audio.Dispose();
+            Renderer.Dispose();
             RL.CloseWindow();
             throw;
         }
@@ -218,10 +227,14 @@ public sealed class WindowHost : IDisposable
         Engine.RunFrame(delta);
         // A frame held back from the screen is not presented, and presenting is what reads the window's events.
         if (!Engine.LastFramePresented) RL.PollInputEvents();
-        // The icons wait for the first frame on the screen: setting them takes a few milliseconds of the display.
-        else if (_icons != null)
+        // The icons wait for the frame after the first one on the screen: setting them takes a millisecond or
+        // more of the display, and the first frame is what the player waits for.
+        else if (_icons != null && _framesPresented++ == 0)
         {
             StartupTrace.Mark("first frame presented");
+        }
+        else if (_icons != null)
+        {
             _icons.ApplyTo();
             _icons = null;
             StartupTrace.Mark("icons set");

@@ -5,6 +5,12 @@ public sealed class WindowHostOptions
 {
     public string Title { get; init; } = "Twofold";
 
+    /// <summary>
+    /// The face the first frame's texts are in, loaded on a worker while the scene is built; asked for on that
+    /// worker, so it may wait for the face to be read. Null draws them in the renderer's built-in face.
+    /// </summary>
+    public Func<Rendering.Font?> FirstFace { get; init; } = static () => Rendering.Font.Default;
+
     /// <summary>The size to open at (logical units); null uses the remembered size, else <see cref="DefaultWidth"/> × <see cref="DefaultHeight"/>.</summary>
     public (int Width, int Height)? Size { get; init; }
 

@@ -39,14 +39,9 @@ public static class Program
             return ExitCodes.OK;
         }
 
-        string? missingDisplay = WindowHost.FindMissingDisplay();
-        if (missingDisplay != null)
-        {
-            Console.Error.WriteLine($"Twofold: {missingDisplay}");
-            return ExitCodes.NO_DISPLAY;
-        }
-
-        StartupTrace.Mark("display probed");
+        // The display is tried on a worker while the data folder and the log are readied; the window host waits
+        // for the answer before it asks for a window.
+        _ = Task.Run(static () => WindowHost.FindMissingDisplay());
         try
         {
             // The folders and the log come first, so what happens while the window opens is logged too.
@@ -80,6 +75,12 @@ public static class Program
         {
             return Run(options);
         }
+        catch (DisplayUnavailableException ex)
+        {
+            Console.Error.WriteLine($"Twofold: {ex.Message}");
+            Log.Warning($"No window can be opened: {ex.Message}");
+            return ExitCodes.NO_DISPLAY;
+        }
         catch (Exception ex)
         {
             Log.Exception(ex);
@@ -110,6 +111,11 @@ public static class Program
             MinimumHeight = options.Demo ? WindowPlacement.MIN_SIZE : ScreenAdaptationBuilder.MIN_WINDOW_HEIGHT,
             Title = Application.ProductName,
             ReadIconPngs = AppIcon.LoadForWindow,
+            FirstFace = () =>
+            {
+                faces.GetAwaiter().GetResult();
+                return Engine.Rendering.Font.Default;
+            },
             // The game has saved by now; what is left is the preference file and the log.
             DisplayLost = EngineServices.Stop,
             DisplayLostExitCode = ExitCodes.NO_DISPLAY,

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Twofold.Game.BoardView;
+using Twofold.Game.Save;
 using Twofold.Window.Tests.Support;
 
 namespace Twofold.Window.Tests;
@@ -38,12 +40,16 @@ public sealed class FullScreenWindowTests
         string placement = Path.Combine(temp.Path, "config", "window.json");
         Directory.CreateDirectory(Path.GetDirectoryName(placement)!);
         File.WriteAllText(placement, "{\"Width\": 504, \"Height\": 896, \"X\": 0, \"Y\": 0, \"FullScreen\": true}");
+        // A returning player: no tutorial over the board.
+        SaveFiles.Write(temp.Path, new SaveData { FirstLaunch = false, RatingPopupSeen = true });
 
         string full = temp.File("full.png");
         AppResult first = AppProcess.Run(["--data-dir", temp.Path, "--frames", "10", "--screenshot", full]);
         Assert.True(first.ExitCode == 0, first.ToString());
         PngImage shot = PngImage.Load(full);
         Assert.True(shot.Width > 504 && shot.Height > 896, $"{shot.Width} × {shot.Height}");
+        // Drawn for the full screen, not for the window it opened as: the board stands in the middle.
+        Pixels.AssertNear(DefaultGameColors.BoardBackground, CanvasPixels.AtBoardMiddle(shot), "the middle of the board's grid");
 
         string sized = temp.File("sized.png");
         AppResult second = AppProcess.Run(["--data-dir", temp.Path, "--window", "400x700", "--frames", "10", "--screenshot", sized]);

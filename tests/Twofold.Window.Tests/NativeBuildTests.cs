@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Twofold.App;
 using Twofold.Developer;
+using Twofold.Game.BoardView;
 using Twofold.Toolkit.DebugConsole;
 using Twofold.Window.Tests.Support;
 
@@ -68,6 +69,24 @@ public sealed class NativeBuildTests(NativeBuildTests.Published build) : IClassF
         Assert.Equal([2, 2, 4, 8, 4, 16, 16, 2, 8, 4, 2, 32, 0, 0, 0, 0], root.GetProperty("Tiles").EnumerateArray().Select(e => e.GetInt32()));
         JsonElement best = Assert.Single(root.GetProperty("BestGames").EnumerateArray());
         Assert.Equal(5120, best.GetProperty("Score").GetInt32());
+    }
+
+    [WindowFact]
+    public void The_native_build_opens_a_remembered_full_screen_drawn_for_the_whole_screen()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("data"));
+        File.WriteAllText(Path.Combine(temp.Path, "data", "data.save"), RETURNING_RECORD);
+        Directory.CreateDirectory(temp.File("config"));
+        File.WriteAllText(Path.Combine(temp.Path, "config", "window.json"), "{\"Width\": 504, \"Height\": 896, \"X\": 0, \"Y\": 0, \"FullScreen\": true}");
+
+        // The switch comes in the first frames, while the first frame's drawing is readied beside them.
+        (int exit, string log) = Run(build.Binary, ["--data-dir", temp.Path, "--frames", "10", "--screenshot", temp.File("full.png")]);
+
+        Assert.True(exit == 0, log);
+        PngImage shot = PngImage.Load(temp.File("full.png"));
+        Assert.True(shot.Width > 504 && shot.Height > 896, $"{shot.Width} × {shot.Height}");
+        Pixels.AssertNear(DefaultGameColors.BoardBackground, CanvasPixels.AtBoardMiddle(shot), "the middle of the board's grid");
     }
 
     [WindowFact]

@@ -16,6 +16,16 @@ public static class CanvasPixels
         return shot.AtEngine(p.X, p.Y);
     }
 
+    /// <summary>
+    /// The pixel in the middle of the board's grid, where the gaps between its cells cross (the board's own colour
+    /// when the board is drawn where it belongs), in a capture of any size wider than the canvas.
+    /// </summary>
+    public static (byte R, byte G, byte B) AtBoardMiddle(PngImage shot)
+    {
+        float scale = shot.Height / GameSceneBuilder.ReferenceResolution.Y;
+        return shot.AtEngine(shot.Width / 2f, shot.Height / 2f + GameSceneBuilder.BOARD_Y * scale);
+    }
+
     /// <summary>How many points of a 2-unit grid over <paramref name="canvas"/> stand well away from <paramref name="background"/>.</summary>
     public static int Inked(PngImage shot, Rect canvas, Color background)
     {
