@@ -37,7 +37,7 @@ internal sealed class FirstFrameWarmUp
         return new FirstFrameWarmUp(window, renderer, face);
     }
 
-    /// <summary>Waits until the worker has loaded its face into the renderer, or given up on it.</summary>
+    /// <summary>Waits until the worker has loaded its face into the renderer, or given up on it; not after <see cref="TakeBack"/>.</summary>
     public void WaitForFace() => _faceReady.Wait();
 
     /// <summary>
@@ -49,6 +49,7 @@ internal sealed class FirstFrameWarmUp
     public void TakeBack()
     {
         _work.Wait();
+        _faceReady.Dispose();
         GlfwContext.MakeCurrent(_window);
         int width = RL.GetRenderWidth(), height = RL.GetRenderHeight();
         Rlgl.Viewport(0, 0, width, height);
