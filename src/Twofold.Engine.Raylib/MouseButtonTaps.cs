@@ -17,18 +17,7 @@ internal static unsafe class MouseButtonTaps
     private const int GLFW_PRESS = 1;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibCallback;
-    // Looked up in the library file once; 0 when it cannot be found.
-    private static readonly Lazy<nint> _setter = new(() =>
-        NativeSymbols.Find(typeof(RL).Assembly, "raylib", "IsMouseButtonDown", "glfwSetMouseButtonCallback"));
     private static readonly bool[] _pressed = new bool[BUTTONS];
-    /// <summary>Looks the callback setter up in the library file (no window needed), so that <see cref="Install"/> finds it ready.</summary>
-    public static void FindSetter()
-    {
-        // A failure is kept by the lazy value and told by Install.
-        try { _ = _setter.Value; }
-        catch (Exception) { }
-    }
-
     /// <summary>
     /// Places the hook on the window just opened (a process may open one after another); without one (a stripped
     /// library) quick clicks stay unheard.
@@ -40,7 +29,7 @@ internal static unsafe class MouseButtonTaps
         Array.Clear(_pressed);
         try
         {
-            nint setter = _setter.Value;
+            nint setter = GlfwInternals.SetMouseButtonCallback;
             if (setter == 0)
             {
                 Log.Warning("Quick clicks inside one frame cannot be heard: raylib's library does not name GLFW's mouse callback.");

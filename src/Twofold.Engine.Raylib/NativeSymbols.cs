@@ -7,7 +7,7 @@ using System.Text;
 namespace Twofold.Engine.Raylib;
 
 /// <summary>
-/// Finds a function a loaded native library has inside but does not export, through the library file's own
+/// Finds functions a loaded native library has inside but does not export, through the library file's own
 /// symbol table (64-bit ELF, Linux): its address is an exported neighbour's address moved by the distance
 /// between the two in the table.
 /// </summary>
@@ -15,17 +15,23 @@ internal static class NativeSymbols
 {
     private const int SHT_SYMTAB = 2;
 
-    /// <summary>The address of <paramref name="hidden"/>, or 0 when the library or its table cannot tell.</summary>
-    public static nint Find(Assembly owner, string library, string exported, string hidden)
+    /// <summary>
+    /// The addresses of <paramref name="hidden"/>, in their order, from one reading of the library file; 0 for each
+    /// the library or its table cannot tell.
+    /// </summary>
+    public static nint[] Find(Assembly owner, string library, string exported, IReadOnlyList<string> hidden)
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return 0;
+        var addresses = new nint[hidden.Count];
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess) return addresses;
         nint handle = NativeLibrary.Load(library, owner, null);
         nint anchor = NativeLibrary.GetExport(handle, exported);
         string? path = MappedFile(anchor);
-        if (path == null) return 0;
-        Dictionary<string, ulong> values = SymbolValues(File.ReadAllBytes(path), [exported, hidden]);
-        if (!values.TryGetValue(exported, out ulong anchorValue) || !values.TryGetValue(hidden, out ulong hiddenValue)) return 0;
-        return (nint)((long)anchor - (long)anchorValue + (long)hiddenValue);
+        if (path == null) return addresses;
+        Dictionary<string, ulong> values = SymbolValues(File.ReadAllBytes(path), [exported, .. hidden]);
+        if (!values.TryGetValue(exported, out ulong anchorValue)) return addresses;
+        for (int i = 0; i < addresses.Length; i++)
+            if (values.TryGetValue(hidden[i], out ulong hiddenValue)) addresses[i] = (nint)((long)anchor - (long)anchorValue + (long)hiddenValue);
+        return addresses;
     }
 
     /// <summary>The file mapped at <paramref name="address"/> in this process.</summary>
@@ -48,6 +54,8 @@ internal static class NativeSymbols
     private static Dictionary<string, ulong> SymbolValues(byte[] elf, string[] names)
     {
         var found = new Dictionary<string, ulong>();
+        // Compared as bytes, so the thousands of names in the table are never made strings.
+        byte[][] wanted = [.. names.Select(Encoding.ASCII.GetBytes)];
         if (elf.Length < 64 || elf[0] != 0x7F || elf[1] != 'E' || elf[2] != 'L' || elf[3] != 'F' || elf[4] != 2 || elf[5] != 1) return found;
         ReadOnlySpan<byte> f = elf;
         long sectionTable = (long)BinaryPrimitives.ReadUInt64LittleEndian(f[0x28..]);
@@ -68,8 +76,9 @@ internal static class NativeSymbols
                 ReadOnlySpan<byte> symbol = f.Slice((int)at, (int)entrySize);
                 int nameAt = (int)(stringsAt + BinaryPrimitives.ReadUInt32LittleEndian(symbol));
                 int length = f[nameAt..].IndexOf((byte)0);
-                string name = Encoding.ASCII.GetString(f.Slice(nameAt, length));
-                if (Array.IndexOf(names, name) >= 0) found[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                ReadOnlySpan<byte> name = f.Slice(nameAt, length);
+                for (int w = 0; w < wanted.Length; w++)
+                    if (name.SequenceEqual(wanted[w])) found[names[w]] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
             }
         }
         return found;

@@ -20,20 +20,9 @@ internal static unsafe class ScreenCaptureKey
     private const int GLFW_RELEASE = 0, GLFW_PRESS = 1;
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _raylibCallback;
-    // Looked up in the library file once; 0 when it cannot be found.
-    private static readonly Lazy<nint> _setter = new(() =>
-        NativeSymbols.Find(typeof(RL).Assembly, "raylib", "IsKeyDown", "glfwSetKeyCallback"));
     private static bool _hooked;
     private static int _presses;
     private static bool _held;
-
-    /// <summary>Looks the callback setter up in the library file (no window needed), so that <see cref="Install"/> finds it ready.</summary>
-    public static void FindSetter()
-    {
-        // A failure is kept by the lazy value and told by Install.
-        try { _ = _setter.Value; }
-        catch (Exception) { }
-    }
 
     /// <summary>
     /// Places the hook on the window just opened (a process may open one after another); without one (a stripped
@@ -47,7 +36,7 @@ internal static unsafe class ScreenCaptureKey
         _held = false;
         try
         {
-            nint setter = _setter.Value;
+            nint setter = GlfwInternals.SetKeyCallback;
             if (setter == 0)
             {
                 Log.Warning("F12 stays raylib's screenshot key: raylib's library does not name GLFW's key callback.");

@@ -89,12 +89,7 @@ public sealed class WindowHost : IDisposable
         RL.SetConfigFlags(flags);
         // What needs no window is done beside its opening, which is most of the start-up.
         _icons = WindowIcons.Decode(options.ReadIconPngs);
-        Task hooks = Task.Run(static () =>
-        {
-            ScreenCaptureKey.FindSetter();
-            MouseButtonTaps.FindSetter();
-            GlfwContext.FindFunctions();
-        });
+        Task hooks = Task.Run(GlfwInternals.Find);
         Audio = RaylibAudioBackend.OpenInBackground();
         StartupTrace.Mark("window asked for");
         RL.InitWindow(width, height, options.Title);
