@@ -24,8 +24,18 @@ internal static class BoardPainter
         {
             float qy = MathF.Abs(y + 0.5f - cy) - iy;
             int row = (height - 1 - y) * width * 4;
+            // Most of a row lies well inside the outline, where the coverage is whole: those pixels take the colour
+            // without the outline's distance worked out. A pixel of margin on either side keeps every pixel whose
+            // coverage is a near thing on the exact path.
+            (int solidFrom, int solidTo) = SolidSpan(qy, radius, cx, ix, x0, x1);
             for (int x = x0; x < x1; x++)
             {
+                if (x == solidFrom)
+                {
+                    FillSolid(rgba, row, solidFrom, solidTo, r, g, b, alpha);
+                    x = solidTo - 1;
+                    continue;
+                }
                 float qx = MathF.Abs(x + 0.5f - cx) - ix;
                 // Signed distance to the rounded outline; half a pixel either side of it is the soft edge.
                 float outside = qx > 0f && qy > 0f ? MathF.Sqrt(qx * qx + qy * qy) : MathF.Max(qx, qy);
@@ -33,6 +43,39 @@ internal static class BoardPainter
                 if (coverage <= 0f) continue;
                 Over(rgba, row + x * 4, r, g, b, alpha * coverage);
             }
+        }
+    }
+
+    // The pixels [from, to) of a row whose centres lie a pixel or more inside the outline, where the distance to it
+    // is at most radius - 1.5; an empty span starts past the row.
+    private static (int From, int To) SolidSpan(float qy, float radius, float cx, float ix, int x0, int x1)
+    {
+        float inner = radius - 1.5f;
+        float reach;
+        if (qy <= 0f && qy <= inner) reach = inner;
+        else if (qy > 0f && qy <= inner) reach = MathF.Sqrt(inner * inner - qy * qy);
+        else return (x1, x1);
+        // |x + 0.5 - cx| - ix <= reach for every x in the span.
+        int from = Math.Max(x0, (int)MathF.Ceiling(cx - ix - reach - 0.5f) + 1);
+        int to = Math.Min(x1, (int)MathF.Floor(cx + ix + reach - 0.5f));
+        return from < to ? (from, to) : (x1, x1);
+    }
+
+    private static void FillSolid(byte[] rgba, int row, int from, int to, float r, float g, float b, float alpha)
+    {
+        if (alpha < 1f)
+        {
+            for (int x = from; x < to; x++) Over(rgba, row + x * 4, r, g, b, alpha);
+            return;
+        }
+        // Opaque over anything is the colour itself, as Over works it out.
+        byte br = (byte)r, bg = (byte)g, bb = (byte)b;
+        for (int i = row + from * 4, end = row + to * 4; i < end; i += 4)
+        {
+            rgba[i] = br;
+            rgba[i + 1] = bg;
+            rgba[i + 2] = bb;
+            rgba[i + 3] = 255;
         }
     }
 
