@@ -21,6 +21,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTrace.Mark("main");
+        StartupCollectionPause.Begin();
         AppOptions options;
         try
         {

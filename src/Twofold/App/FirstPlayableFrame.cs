@@ -11,7 +11,8 @@ namespace Twofold.App;
 /// before it run without being drawn or presented, so the first frame on the screen is that one, with no
 /// loading screen flashing by and no frame rate cap waited out before it; once it has been presented, how long
 /// after the process started is logged once. A start-up that waits on the player (the tutorial of a first
-/// launch, the launch card) is shown after <see cref="HOLD_LIMIT"/> frames all the same.
+/// launch, the launch card) is shown after <see cref="HOLD_LIMIT"/> frames all the same. Start-up's pause of the
+/// garbage collector (<see cref="StartupCollectionPause"/>) ends once the first frame is on the screen.
 /// </summary>
 public sealed class FirstPlayableFrame
 {
@@ -45,7 +46,12 @@ public sealed class FirstPlayableFrame
         _frame++;
         if (StartupTrace.IsOn && _frame <= TRACED_FRAMES) StartupTrace.Mark("frame " + _frame.ToString(CultureInfo.InvariantCulture));
         if (_engine.PresentationHeld && (_framesSinceStartUp >= 0 || _frame > HOLD_LIMIT)) _engine.PresentationHeld = false;
-        if (_framesSinceStartUp < 0 || ++_framesSinceStartUp < 2) return;
+        if (_framesSinceStartUp < 0 || ++_framesSinceStartUp < 2)
+        {
+            // A start-up that waits on the player, or none at all: its frames are on the screen before it ends.
+            if (_framesSinceStartUp < 0 && _frame > 1 && _engine.LastFramePresented) StartupCollectionPause.End();
+            return;
+        }
         _framesSinceStartUp = -1;
         StartupTrace.Mark("playable");
         using Process self = Process.GetCurrentProcess();
@@ -53,5 +59,6 @@ public sealed class FirstPlayableFrame
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{LINE}, {ms:0} ms after the process started."));
         // Told at once, not with the next batch of the log: a script times the start-up by this line.
         Log.Flush();
+        StartupCollectionPause.End();
     }
 }
