@@ -26,10 +26,6 @@ internal static class ReturningPlayer
     ];
 
     /// <summary>
-    /// Lays the folders out under <paramref name="dataDirectory"/> as --data-dir does and writes the save record
-    /// there; the game reads it at its first frame.
-    /// </summary>
-    /// <summary>
     /// <see cref="Prepare"/>, then one launch of <paramref name="app"/> (an <see cref="BenchProcess.App"/> target)
     /// on the folder that quits by itself after a few frames, as a player's last session ended.
     /// </summary>
@@ -60,6 +56,10 @@ internal static class ReturningPlayer
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
+    /// <summary>
+    /// Lays the folders out under <paramref name="dataDirectory"/> as --data-dir does and writes the save record
+    /// there; the game reads it at its first frame.
+    /// </summary>
     public static void Prepare(string dataDirectory)
     {
         Folders.Configure(dataDirectory, Application.Platform);

@@ -50,13 +50,14 @@ internal static class StartupChild
     }
 
     /// <summary>
-    /// Program.Main and Program.Run of the app, line for line, with a hook before each frame that reports once
-    /// start-up has ended (GameManager.Initialized in frame k) and frames k and k + 1 have been presented, then
-    /// quits as the app does. Also reports when the first frame has ended (held back from the screen, as the
+    /// The app's start-up as Program.Main and Program.Run run it (the display is tried up front here), with a hook
+    /// before each frame that reports once start-up has ended (GameManager.Initialized in frame k) and frames k and
+    /// k + 1 have been presented, then quits as the app does. Also reports when the first frame has ended (held back from the screen, as the
     /// app holds the frames of its start-up) and when start-up ended.
     /// </summary>
     private static int RunGame(string[] args)
     {
+        StartupCollectionPause.Begin();
         AppOptions options;
         try
         {
@@ -89,6 +90,11 @@ internal static class StartupChild
                 Size = options.WindowSize,
                 PlacementFile = Path.Combine(Folders.ConfigPath, Twofold.Program.WINDOW_FILE),
                 ReadIconPngs = AppIcon.LoadForWindow,
+                FirstFace = () =>
+                {
+                    faces.GetAwaiter().GetResult();
+                    return Font.Default;
+                },
             });
             faces.GetAwaiter().GetResult();
             Mark(WINDOW_OPEN);
