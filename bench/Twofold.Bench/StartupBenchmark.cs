@@ -24,6 +24,10 @@ internal static class StartupBenchmark
     private const int APP_FRAMES = 60;
     private const string APP_READY_LINE = Twofold.App.FirstPlayableFrame.LINE;
     private static readonly TimeSpan _timeout = TimeSpan.FromSeconds(60);
+    // The display server is still busy with a process that has just ended (its window, its last frames) for
+    // 100 ms or more; a process started at once waits for it in its first connection, so each run would pay for
+    // the one before it. Each starts after this pause, on a display at rest, as a player's launch does.
+    private static readonly TimeSpan _settle = TimeSpan.FromMilliseconds(500);
 
     private static readonly (string Mark, string Name)[] _steps =
     [
@@ -176,6 +180,7 @@ internal static class StartupBenchmark
         var tail = new Queue<string>();
         var ready = new ManualResetEventSlim();
         long start = 0;
+        Thread.Sleep(_settle);
         void OnLine(string? line)
         {
             if (line == null) return;
