@@ -10,8 +10,9 @@ namespace Twofold.Bench;
 /// (1) a bare raylib window presenting its first frame, (2) the game's start-up run by <see cref="StartupChild"/>
 /// up to its first playable frame presented, with the steps on the way, and (3) the app itself (Twofold.dll) up
 /// to its own log line of its first playable frame presented. Each on a fresh data folder of a returning
-/// player, a copy of a folder the app has launched on once; the kinds take turns, run by run. (3) is timed by
-/// its log line, which the log's background writer hands to standard error within a few milliseconds.
+/// player, a copy of a folder the app has launched on once; the kinds take turns, run by run, each on a display
+/// at rest. (3) is timed by its log line, which the log's background writer hands to standard error within a few
+/// milliseconds.
 /// </summary>
 internal static class StartupBenchmark
 {
