@@ -14,9 +14,10 @@ namespace Twofold.Game.Flow;
 /// a pause menu, closes the topmost screen only, and does nothing over a screen that ends a game).
 /// </summary>
 /// <remarks>
-/// Keys wait while a text field has the focus, while a screen over the game has the keyboard (a developer
-/// overlay, the debug console), during start-up, and while a popin is on its way in, when a
-/// second Escape would race the opening.
+/// A frame's keys are left alone while a text field has the focus, while a screen over the game has the keyboard (a
+/// developer overlay, the debug console), during start-up, and while the screen blocks taps (a popin on its way
+/// in or out). An Escape pressed while the menu it opened comes in waits for the menu, which closes again on it
+/// (<see cref="KeyboardNavigation"/>).
 /// </remarks>
 public sealed class KeyboardInput : Component
 {

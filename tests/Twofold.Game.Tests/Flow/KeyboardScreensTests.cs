@@ -73,6 +73,37 @@ public sealed class KeyboardScreensTests
         Assert.Equal(expected, State(scene));
     }
 
+    /// <summary>Keys pressed a few frames apart from play, the first opening the menu, and what is on screen once all is still.</summary>
+    public static TheoryData<Key[], int, string> QuickKeys => new()
+    {
+        // Escape twice, as fast as a player taps it: the menu opens and closes again.
+        { [Key.Escape, Key.Escape], 1, "game" },
+        { [Key.Escape, Key.Escape], 2, "game" },
+        { [Key.Escape, Key.Escape], 6, "game" },
+        // Escapes pressed while it comes in dismiss it once.
+        { [Key.Escape, Key.Escape, Key.Escape], 2, "game" },
+        // Other keys pressed before the menu could be seen do nothing on it.
+        { [Key.Escape, Key.Enter], 2, "Menu page 0" },
+        { [Key.Escape, Key.Right], 2, "Menu page 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickKeys))]
+    public void Keys_pressed_while_a_screen_comes_in_wait_for_it(Key[] keys, int framesApart, string expected)
+    {
+        using var seeded = RandomScope.Seeded(1);
+        using GameScene scene = Start("play");
+
+        foreach (Key key in keys)
+        {
+            scene.Host.PressKey(key);
+            scene.Host.StepFrames(framesApart - 1);
+        }
+        scene.Host.StepSeconds(1.5f);
+
+        Assert.Equal(expected, State(scene));
+    }
+
     [Fact]
     public void Enter_presses_the_focused_button_rather_than_the_primary_one()
     {

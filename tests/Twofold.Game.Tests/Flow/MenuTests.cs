@@ -35,9 +35,9 @@ public sealed class MenuTests
         Assert.Equal(0, pages.IndexOf(scene.MainMenuPage));
         Assert.Equal("StatisticsPage", pages[^1].Name);
 
-        // While the menu comes in, a second Escape would race its opening: it waits.
-        scene.Host.PressKey(Key.Escape);
-        Assert.False(scene.Manager.GameInputEnabled);
+        // Keys pressed while it comes in are the menu's, not the board's.
+        scene.Host.PressKey(Key.Left);
+        Assert.Empty(scene.TileMoves());
         scene.Host.StepSeconds(0.5f);
         Assert.True(scene.IsOpen("Menu"));
         Assert.False(scene.BlockTap.ActiveSelf);

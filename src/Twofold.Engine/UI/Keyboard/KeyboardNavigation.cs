@@ -10,13 +10,20 @@ namespace Twofold.Engine.UI.Keyboard;
 /// The keyboard's way through screens, run once a frame after the pointer's events: the keys of the frame go to
 /// the topmost <see cref="KeyboardScreen"/> only. Enter and Space press the focused button, else the screen's
 /// primary one; Tab (Shift+Tab back) moves a visible focus ring between the buttons of the screen that can be
-/// seen; Left and Right turn the pages of its page scrollers (the innermost that can go that way); Escape runs its dismissal. Keys it used are
-/// <see cref="Handled"/> for the rest of the frame, so the game behind does not act on them as well. Nothing
-/// happens while a text field has the focus.
+/// seen; Left and Right turn the pages of its page scrollers (the innermost that can go that way); Escape runs its
+/// dismissal. Keys it used are <see cref="Handled"/> for the rest of the frame, so the game behind does not act on
+/// them as well. Nothing happens while a text field has the focus.
 /// </summary>
+/// <remarks>
+/// A screen on its way in takes no keys, but Escape pressed then waits for it and dismisses it on the frame it is
+/// ready: a player who taps Escape twice opens a menu and closes it again. The other keys are dropped, since they
+/// were pressed before the player could see what they would press or turn. A waiting Escape is dropped when
+/// another screen comes on top, or none is left, before then.
+/// </remarks>
 public static class KeyboardNavigation
 {
     private static readonly List<Key> _handled = new();
+    private static KeyboardScreen? _escapeWaitsFor;
     private static readonly List<PressableControl> _candidates = new();
     private static readonly List<PressableControl> _controls = new();
     private static PressableControl? _focused;
@@ -39,17 +46,38 @@ public static class KeyboardNavigation
         if (Focused is { } focused && (screen == null || !IsUnder(focused, screen))) SetFocus(null);
         // A click puts the pointer in charge: the ring goes.
         if (input.GetButtonDown(0)) SetFocus(null);
+        if (screen != _escapeWaitsFor || EventSystem.Focused != null) _escapeWaitsFor = null;
         IReadOnlyList<Key> keys = input.KeysDown;
-        if (screen == null || keys.Count == 0 || EventSystem.Focused != null) return;
+        if (screen == null || EventSystem.Focused != null) return;
+        if (!screen.Ready)
+        {
+            // On its way in (a screen on its way out is not the topmost): its keys must not reach the game behind
+            // it either.
+            for (int i = 0; i < keys.Count; i++)
+            {
+                if (!IsScreenKey(keys[i])) continue;
+                _handled.Add(keys[i]);
+                if (keys[i] == Key.Escape) _escapeWaitsFor = screen;
+            }
+            return;
+        }
+        if (_escapeWaitsFor == screen)
+        {
+            // The keys of this frame came after the Escape; what it dismisses decides what the next keys do.
+            _escapeWaitsFor = null;
+            foreach (Key key in keys)
+                if (IsScreenKey(key)) _handled.Add(key);
+            screen.Dismiss?.Invoke();
+            return;
+        }
+        if (keys.Count == 0) return;
 
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         for (int i = 0; i < keys.Count; i++)
         {
             Key key = keys[i];
-            if (key is not (Key.Enter or Key.Space or Key.Tab or Key.Left or Key.Right or Key.Escape)) continue;
-            // A screen on its way in or out swallows its keys: they must not reach the game behind it either.
+            if (!IsScreenKey(key)) continue;
             _handled.Add(key);
-            if (!screen.Ready) continue;
             switch (key)
             {
                 case Key.Enter or Key.Space:
@@ -73,6 +101,8 @@ public static class KeyboardNavigation
             }
         }
     }
+
+    private static bool IsScreenKey(Key key) => key is Key.Enter or Key.Space or Key.Tab or Key.Left or Key.Right or Key.Escape;
 
     /// <summary>Gives the focus to <paramref name="control"/> (null clears it) and rings it.</summary>
     public static void SetFocus(PressableControl? control)
