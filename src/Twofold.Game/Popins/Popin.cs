@@ -271,7 +271,9 @@ public partial class Popin : Component
             last = fade;
         }
         // All fades share the duration, and later tweens advance later in a frame: the last one ends after the rest.
-        if (!last.IsActive) last = Tweening.To(() => 0f, _ => { }, 1f, pAnimTime).SetTarget(this);
+        // With nothing to fade the time is waited out all the same, as the content animation in flight, so that
+        // ending the opening or closing early ends the wait too.
+        if (!last.IsActive) currentTween = last = Tweening.To(() => 0f, _ => { }, 1f, pAnimTime).SetTarget(this);
         last.OnComplete(pCallBack);
     }
 

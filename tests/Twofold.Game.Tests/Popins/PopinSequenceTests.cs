@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twofold.Engine.Core;
 using Twofold.Engine.Tweens;
 using Twofold.Engine.UI;
 using Twofold.Game.Popins;
@@ -161,6 +162,42 @@ public sealed class PopinSequenceTests
         Assert.False(popin.Entity.ActiveSelf);
         Assert.False(popin.isOpened);
         Assert.Equal(withCallback ? ["open", "close"] : ["open"], calls);
+    }
+
+    // A fade over content with nothing to fade still takes its time; ending it early must end that wait too, or
+    // its end comes later and opens or hides the popin again behind the sequence's back.
+    [Fact]
+    public void A_fade_with_nothing_to_fade_ended_early_does_not_end_again_later()
+    {
+        Popin popin = null!;
+        using var scene = new PopinScene(s => popin = s.Popin<Popin>("A", p =>
+        {
+            Animated(p);
+            p.openAnim = FadeTo(1f, from: true);
+            Entity.Destroy(p.background!.GetComponent<Image>());
+        }, labels: 0));
+        popin.CloseImmediate();
+        var calls = new List<string>();
+
+        popin.Open(() => calls.Add("open"));
+        scene.Step();
+        popin.Close(() => calls.Add("close"));
+        scene.Step(6);
+        Assert.Equal(["open", "close"], calls);
+        Assert.False(popin.isOpened);
+        Assert.False(popin.Entity.ActiveSelf);
+
+        // Open again, and end its closing's fade early: the popin stays open.
+        popin.Open(() => calls.Add("open"));
+        scene.Step(6);
+        popin.Close(() => calls.Add("close"));
+        scene.Step();
+        popin.FinishClosing();
+        popin.Open(() => calls.Add("open"));
+        scene.Step(6);
+        Assert.Equal(["open", "close", "open", "close", "open"], calls);
+        Assert.True(popin.isOpened);
+        Assert.True(popin.Entity.ActiveSelf);
     }
 
     [Fact]
