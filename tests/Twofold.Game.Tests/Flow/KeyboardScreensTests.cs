@@ -89,7 +89,7 @@ public sealed class KeyboardScreensTests
 
     [Theory]
     [MemberData(nameof(QuickKeys))]
-    public void Keys_pressed_while_a_screen_comes_in_wait_for_it(Key[] keys, int framesApart, string expected)
+    public void Escape_pressed_while_a_screen_comes_in_waits_for_it_and_other_keys_do_not(Key[] keys, int framesApart, string expected)
     {
         using var seeded = RandomScope.Seeded(1);
         using GameScene scene = Start("play");

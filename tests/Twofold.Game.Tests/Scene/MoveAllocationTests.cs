@@ -41,7 +41,7 @@ public sealed class MoveAllocationTests
             if (NextMove(scene, ref mostTiles) is { } direction) Play(scene, direction);
 
         int quiet = 0;
-        var allocating = new List<string>();
+        var allocating = new List<(int Move, long Bytes)>();
         for (int m = 0; m < MEASURED_MOVES; m++)
         {
             if (NextMove(scene, ref mostTiles) is not { } direction) continue;
@@ -56,15 +56,15 @@ public sealed class MoveAllocationTests
             mostTiles = Math.Max(mostTiles, tiles);
             if (scene.Game!.Score != score || autosave.Writes != writes || newView) continue;
             quiet++;
-            if (bytes != 0) allocating.Add($"move {m}: {bytes} B");
+            if (bytes != 0) allocating.Add((m, bytes));
         }
 
         Assert.True(quiet >= MEASURED_MOVES / 10, $"only {quiet} of the measured moves scored nothing and wrote nothing");
-        // One move of the hundreds, in about one run of the whole project in a dozen, has shown 24 B in the frame
+        // One move of the hundreds, in about one run of the whole project in eight, has shown 24 B in the frame
         // after the key, with no collection in it, and never when this test runs alone: something the earlier tests
         // leave behind, not yet found. One such move is let through; a second, or a larger one, is not.
-        if (allocating.Count == 1 && allocating[0].EndsWith($": {STRAY_BYTES} B", StringComparison.Ordinal)) return;
-        Assert.Empty(allocating);
+        if (allocating is [(_, STRAY_BYTES)]) return;
+        Assert.Empty(allocating.Select(a => $"move {a.Move}: {a.Bytes} B"));
     }
 
     // One move and the frames of its animations.

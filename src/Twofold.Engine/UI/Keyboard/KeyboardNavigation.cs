@@ -65,8 +65,8 @@ public static class KeyboardNavigation
         {
             // The keys of this frame came after the Escape; what it dismisses decides what the next keys do.
             _escapeWaitsFor = null;
-            foreach (Key key in keys)
-                if (IsScreenKey(key)) _handled.Add(key);
+            for (int i = 0; i < keys.Count; i++)
+                if (IsScreenKey(keys[i])) _handled.Add(keys[i]);
             screen.Dismiss?.Invoke();
             return;
         }
